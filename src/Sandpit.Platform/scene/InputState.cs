@@ -1,0 +1,82 @@
+namespace Sandpit.Platform;
+
+/// <summary>Keys the game reacts to; the host maps its keyboard onto them.</summary>
+public enum Key
+{
+    /// <summary>Back / close.</summary>
+    Escape,
+    /// <summary>Accept.</summary>
+    Enter,
+    /// <summary>Space bar.</summary>
+    Space,
+    /// <summary>Arrow left.</summary>
+    Left,
+    /// <summary>Arrow right.</summary>
+    Right,
+    /// <summary>Arrow up.</summary>
+    Up,
+    /// <summary>Arrow down.</summary>
+    Down,
+    /// <summary>Full-screen toggle.</summary>
+    F11,
+    /// <summary>Any other key.</summary>
+    Other,
+}
+
+/// <summary>The input of the current frame, filled by the host (or a test) before the scene ticks.</summary>
+public sealed class InputState
+{
+    private readonly bool[] _mouse = new bool[3];
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+
+    /// <summary>The primary pointer (the touch, or the left mouse button) is held.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>Screen position of the primary pointer in pixels, origin top-left, y down.</summary>
+    public Vec2 PointerPosition { get; set; }
+
+    /// <summary>Number of touches on the screen (a held left mouse button counts as one).</summary>
+    public int TouchCount { get; set; }
+
+    /// <summary>Multi-touch is switched off: only one touch is ever reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>True while any key is held.</summary>
+    public bool AnyKey => _held.Count > 0;
+
+    /// <summary>Whether a mouse button (0 left, 1 right, 2 middle) is held.</summary>
+    public bool MouseButton(int button) => button >= 0 && button < _mouse.Length && _mouse[button];
+
+    /// <summary>Sets a mouse button's held state.</summary>
+    public void SetMouseButton(int button, bool held)
+    {
+        if (button >= 0 && button < _mouse.Length) _mouse[button] = held;
+    }
+
+    /// <summary>True while the key is held.</summary>
+    public bool IsHeld(Key key) => _held.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Marks a key held or released; a key going down also counts as pressed this frame.</summary>
+    public void SetKey(Key key, bool held)
+    {
+        if (held) { if (_held.Add(key)) _pressed.Add(key); }
+        else _held.Remove(key);
+    }
+
+    /// <summary>Forgets this frame's key presses; the loop calls it at the end of each frame.</summary>
+    public void EndFrame() => _pressed.Clear();
+
+    /// <summary>Releases everything (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        PointerHeld = false;
+        TouchCount = 0;
+        Array.Clear(_mouse);
+        _held.Clear();
+        _pressed.Clear();
+    }
+}

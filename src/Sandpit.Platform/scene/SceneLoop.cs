@@ -1,0 +1,114 @@
+namespace Sandpit.Platform;
+
+public sealed partial class Scene
+{
+    /// <summary>Most physics steps one frame may run; a longer stall is dropped rather than caught up.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    private double _accumulator;
+
+    /// <summary>True from the start of a frame until its timed sequences run.</summary>
+    internal bool InFrameLoop { get; private set; }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> seconds: the physics steps the elapsed time asks for, start hooks,
+    /// frame hooks, timed sequences and delayed calls, then end-of-frame removals.
+    /// </summary>
+    public void Tick(float dt)
+    {
+        if (!float.IsFinite(dt) || dt < 0) dt = 0;
+        Time.RealTime += dt;
+        if (Paused) { Input.EndFrame(); return; }
+
+        Time.FrameDeltaTime = dt;
+        InFrameLoop = true;
+        if (IsPlaying)
+        {
+            _accumulator += dt;
+            int steps = 0;
+            // A small tolerance keeps a 0.02 s frame from missing its step to float rounding.
+            while (_accumulator >= SceneTime.FixedStep - 1e-6 && steps < MaxStepsPerFrame)
+            {
+                RunPhysicsStep();
+                _accumulator -= SceneTime.FixedStep;
+                steps++;
+            }
+            if (_accumulator > SceneTime.FixedStep) _accumulator = 0;
+            if (_accumulator < 0) _accumulator = 0;
+        }
+
+        RunStarts();
+        Time.DeltaTime = dt;
+        for (int i = 0, n = _frameHooks.Count; i < n && i < _frameHooks.Count; i++)
+        {
+            var c = _frameHooks[i];
+            if (!c.Started || !c.IsLive) continue;
+            try { c.OnFrame(); }
+            catch (Exception ex) { ReportHookError(c, "frame", ex); }
+        }
+        InFrameLoop = false;
+        Sequences.Update(dt);
+        Time.Time += dt;
+        Time.FrameCount++;
+        Ui.EndFrame();
+        FlushDestroys();
+        Input.EndFrame();
+    }
+
+    /// <summary>Runs exactly one fixed physics step (tests and the simulator drive the world with it).</summary>
+    public void RunPhysicsStep()
+    {
+        RunStarts();
+        Time.InPhysicsStep = true;
+        Time.DeltaTime = SceneTime.FixedStep;
+        try
+        {
+            for (int i = 0, n = _stepHooks.Count; i < n && i < _stepHooks.Count; i++)
+            {
+                var c = _stepHooks[i];
+                if (!c.Started || !c.IsLive) continue;
+                try { c.OnPhysicsStep(); }
+                catch (Exception ex) { ReportHookError(c, "physics step", ex); }
+            }
+            Physics.Step(SceneTime.FixedStep);
+            Physics.DispatchEvents();
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+        Time.FixedTime += SceneTime.FixedStep;
+        Time.StepCount++;
+    }
+
+    /// <summary>Runs the start hooks of components whose objects are active and that have not started yet.</summary>
+    public void RunStarts()
+    {
+        if (_toStart.Count == 0) return;
+        for (int i = 0; i < _toStart.Count; i++)
+        {
+            var c = _toStart[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy || !c.Created) continue;
+            c.Started = true;
+            try { c.OnStarted(); }
+            catch (Exception ex) { ReportHookError(c, "start", ex); }
+        }
+        _toStart.RemoveAll(c => c.Started || c.IsDestroyed);
+    }
+
+    /// <summary>Carries out the removals asked for during the frame.</summary>
+    public void FlushDestroys()
+    {
+        // Removals may ask for more removals; keep going until none are left.
+        for (int guard = 0; guard < 16 && (_toDestroy.Count > 0 || _componentsToDestroy.Count > 0); guard++)
+        {
+            var objects = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var obj in objects) DestroyNow(obj);
+            var comps = _componentsToDestroy.ToArray();
+            _componentsToDestroy.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Sandpit.Platform;
+
+/// <summary>The shared random generator: integers in a half-open range and floats in a closed range.</summary>
+public sealed class GameRandom
+{
+    private Random _random;
+
+    /// <summary>An unseeded generator.</summary>
+    public GameRandom() => _random = new Random();
+
+    /// <summary>A seeded generator: the same seed gives the same numbers.</summary>
+    public GameRandom(int seed) => _random = new Random(seed);
+
+    /// <summary>Restarts the sequence from a seed.</summary>
+    public void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>An integer in [min, max); min when the range is empty.</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        if (max <= min) return min;
+        // Drawing over 2^24 + 1 steps makes both ends reachable.
+        const int steps = 1 << 24;
+        return min + (max - min) * (_random.Next(steps + 1) / (float)steps);
+    }
+
+    /// <summary>A float in [0, 1).</summary>
+    public float Value() => (float)_random.NextDouble();
+}
