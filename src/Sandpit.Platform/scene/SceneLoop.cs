@@ -22,6 +22,7 @@ public sealed partial class Scene
 
         Time.FrameDeltaTime = dt;
         InFrameLoop = true;
+        Ui.ProcessPointer();
         if (IsPlaying)
         {
             _accumulator += dt;

@@ -7,5 +7,7 @@ public sealed partial class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
+    internal void ProcessPointer() { }
+
     internal void EndFrame() { }
 }
