@@ -165,7 +165,11 @@ public sealed partial class Scene
         else RunCreated(c);
     }
 
-    internal void OnActiveChanged(GameObject obj) => Physics.OnActiveChanged(obj);
+    internal void OnActiveChanged(GameObject obj)
+    {
+        Physics.OnActiveChanged(obj);
+        Ui.OnActiveChanged(obj);
+    }
 
     private GameObject BuildTemplate(Template template)
     {

@@ -1,0 +1,36 @@
+namespace Sandpit.Platform;
+
+/// <summary>How a mesh looks: a colour, an optional texture, lit or unlit, opaque or blended.</summary>
+public sealed class Material
+{
+    /// <summary>Makes a material with a name and a colour.</summary>
+    public Material(string name, Color4 color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    /// <summary>Makes a white material with a name.</summary>
+    public Material(string name) : this(name, Color4.White) { }
+
+    /// <summary>A name for logs.</summary>
+    public string Name { get; set; }
+
+    /// <summary>The colour the texture is multiplied with (the whole look when there is no texture).</summary>
+    public Color4 Color { get; set; }
+
+    /// <summary>The texture sampled with the mesh's texture coordinates, or null.</summary>
+    public TextureData? Texture { get; set; }
+
+    /// <summary>Shaded by the scene's lights (else drawn at full colour).</summary>
+    public bool Lit { get; set; } = true;
+
+    /// <summary>Alpha-blended and drawn after the opaque meshes.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>A separate copy with the same values (the texture is shared).</summary>
+    public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent };
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+}
