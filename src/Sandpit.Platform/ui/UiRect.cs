@@ -6,7 +6,8 @@ namespace Sandpit.Platform;
 /// The rectangle of a UI object inside its parent's rectangle: anchors (0..1 of the parent), pivot (0..1 of its
 /// own size), a position relative to the anchors (z is depth) and a size added to the anchors' span. The object's
 /// Transform.LocalScale and LocalRotation turn it about its pivot; its Transform.LocalPosition is owned by the
-/// layout, which sets it to the pivot's place in the parent. Canvas units are the canvas's reference units, y up.
+/// layout, which sets it to the pivot's place in the parent (the layout runs when a rectangle, hit test or draw
+/// list is read after a change, and at the start of every frame). Canvas units are the canvas's reference units, y up.
 /// A parent without a UiRect counts as an empty rectangle at its origin; rects outside any canvas are not laid out.
 /// </summary>
 public sealed class UiRect : Component

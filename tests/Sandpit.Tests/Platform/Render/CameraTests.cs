@@ -94,6 +94,25 @@ public class CameraTests
     }
 
     [Fact]
+    public void FrontFaces_ClockwiseInThePlayPlane_StayClockwiseAfterProjection()
+    {
+        // Front faces are wound clockwise in x–y (y up); hosts cull the counter-clockwise ones on screen.
+        var scene = new Scene();
+        var cam = GameCamera(scene);
+        var m = cam.View * cam.Projection(scene.Screen.Aspect);
+        Vec2 Ndc(Vec3 p)
+        {
+            var c = Vector4.Transform(new Vector4(p, 1), m);
+            return new Vec2(c.X / c.W, c.Y / c.W);
+        }
+        var a = Ndc(new Vec3(0, 0, 0));
+        var b = Ndc(new Vec3(0, 1, 0));
+        var c = Ndc(new Vec3(1, 0, 0));
+        float signedArea = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        Assert.True(signedArea < 0);
+    }
+
+    [Fact]
     public void MainCamera_IsTheFirstLiveCameraMarkedMain()
     {
         var scene = new Scene();

@@ -103,10 +103,36 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void ParticlesInsideACanvas_AreDrawnWithTheUi_AtTheirRectsPlaceOnScreen()
+    {
+        Services.Random = new GameRandom(11);
+        var ui = new UiTestScene(540, 960);
+        var bar = ui.Rect("EndGame_Car", null, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(100, 0), new Vec2(300, 60));
+        var fx = ui.Scene.CreateObject("EndGame_animDiamonds1", bar.GameObject).AddComponent<ParticleEffect>();
+        fx.AddComponentRect();
+        fx.SpeedMin = fx.SpeedMax = 0;
+        fx.Gravity = Vec3.Zero;
+        fx.DestroyWhenDone = false;
+        ui.Scene.Tick(0.02f);
+        Assert.True(fx.LiveCount > 0);
+
+        var list = new UiDrawList();
+        ui.Scene.Ui.CollectDrawList(list);
+        var item = Assert.Single(list.Items);
+        Assert.Equal(UiDrawKind.Particles, item.Kind);
+        var px = item.ToScreen(new Vec2(fx.Particles[0].Position.X, fx.Particles[0].Position.Y));
+        Assert.True(Vec2.Distance(new Vec2(270 + 50, 480), px) < 1e-2f, $"{px}");
+
+        var world = new List<ParticleEffect>();
+        ui.Scene.Rendering.CollectParticles(world);
+        Assert.Empty(world);
+    }
+
+    [Fact]
     public void SteadyFrames_AllocateNothingInLayoutHitTestOrDrawList()
     {
         var ui = new UiTestScene(1080, 1920);
-        var clicks = new List<string>();
+        var clicks = new List<string>(1000);
         for (int i = 0; i < 20; i++)
         {
             var b = ui.Button("B" + i, null, i * 50, 100, 40, 40, clicks);
@@ -119,6 +145,9 @@ public class UiDrawListTests
         void Frame(int i)
         {
             anim.AnchoredPosition = new Vec3(i % 7, 0, 0); // an animation relayouts every frame
+            // Taps on the buttons: press, hold, release.
+            ui.Scene.Input.PointerHeld = i % 3 != 2;
+            ui.Scene.Input.PointerPosition = ui.Px(20 + (i / 3 % 20) * 50, 120);
             ui.Scene.Ui.ProcessPointer();
             ui.Scene.Ui.RaycastAll(new Vec2(i * 3 % 1000, 1800), hits);
             ui.Scene.Ui.CollectDrawList(list);
@@ -128,5 +157,6 @@ public class UiDrawListTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(clicks.Count >= 30);
     }
 }

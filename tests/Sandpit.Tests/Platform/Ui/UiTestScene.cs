@@ -63,3 +63,9 @@ internal sealed class UiTestScene
         return hits.Select(h => h.GameObject.Name).ToList();
     }
 }
+
+internal static class UiTestExtensions
+{
+    /// <summary>Gives a component's object a rectangle centred on its parent.</summary>
+    public static UiRect AddComponentRect(this Component c) => c.GameObject.GetComponent<UiRect>() ?? c.GameObject.AddComponent<UiRect>();
+}
