@@ -1,0 +1,89 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>
+/// A rectangle of diggable sand, cut into a grid of small pieces so that a stroke only re-cuts, re-meshes and
+/// re-collides the few pieces it reaches. Every cut goes to every piece; each piece's box test keeps the untouched
+/// ones cheap. The block is expected to stand unrotated and unscaled; its template supplies the composite collider.
+/// </summary>
+public class ElLevelSand : BaseElLevel
+{
+    /// <summary>Along each axis, one more piece for every full 0.8 of the half-extent.</summary>
+    public const float CellStep = 0.8f;
+
+    // A block beyond this many pieces is a broken level, not sand.
+    private const int MaxPieces = 1 << 16;
+
+    /// <summary>Half-extents: the block covers -Size to +Size around its position.</summary>
+    public Vec2 Size = new(1, 1);
+
+    /// <summary>Material of every piece.</summary>
+    public Material? material;
+
+    /// <summary>Depth of every piece.</summary>
+    public float H = 1;
+
+    /// <summary>Front-face depth of every piece.</summary>
+    public float Z = 0.1f;
+
+    /// <summary>Whether the pieces build polygon colliders.</summary>
+    public bool CreatePolygonCollider2D;
+
+    /// <summary>The pieces, in creation order.</summary>
+    public List<MultiDrawObject3D> scs = new();
+
+    /// <summary>Rebuilds the grid of pieces, then places the block and draws its shapes.</summary>
+    public override void Draw()
+    {
+        GetObj();
+        base.Draw();
+    }
+
+    /// <summary>Discards every piece (and its cuts) and builds the grid again from full rectangles.</summary>
+    public void GetObj()
+    {
+        for (int k = Transform.ChildCount - 1; k >= 0; k--) Scene.Destroy(Transform.GetChild(k).GameObject);
+        scs.Clear();
+
+        if (!float.IsFinite(Size.X) || !float.IsFinite(Size.Y))
+            throw new InvalidOperationException($"Sand block '{GameObject.Name}' has a size that is not a number: {Size}.");
+        int nx = (int)(Size.X / CellStep) + 1;
+        int ny = (int)(Size.Y / CellStep) + 1;
+        if (nx <= 0 || ny <= 0) return;
+        if ((long)nx * ny > MaxPieces)
+            throw new InvalidOperationException($"Sand block '{GameObject.Name}' of size {Size} would need {(long)nx * ny} pieces; the most is {MaxPieces}.");
+
+        var cell = new Vec2(Size.X / (nx * 0.5f), Size.Y / (ny * 0.5f));
+        for (int i = 0; i < nx; i++)
+        {
+            for (int j = 0; j < ny; j++)
+            {
+                var obj = Scene.CreateObject("Sand", GameObject);
+                obj.Transform.LocalPosition = new Vec3(cell.X * 0.5f - Size.X + cell.X * i, cell.Y * 0.5f - Size.Y + cell.Y * j, 0);
+                var piece = obj.AddComponent<MultiDrawObject3D>();
+                scs.Add(piece);
+                piece.material = material;
+                piece.H = H;
+                piece.Z = Z;
+                piece.CreatePolygonCollider2D = CreatePolygonCollider2D;
+                piece.Create(cell / 2, new Vec2(1, 1));
+            }
+        }
+    }
+
+    /// <summary>Cuts the capsule of radius R around pos1–pos2 (world x–y) out of every piece; true when any piece was re-cut.</summary>
+    public bool AddContour(Vec2 pos1, Vec2 pos2, float R)
+    {
+        bool any = false;
+        for (int k = 0; k < scs.Count; k++)
+            if (scs[k].AddContour(pos1, pos2, R)) any = true;
+        return any;
+    }
+
+    /// <summary>Cuts the quadrilateral with these corners (world x–y) out of every piece.</summary>
+    public void AddContour(Vec2 pos1, Vec2 pos2, Vec2 pos3, Vec2 pos4)
+    {
+        for (int k = 0; k < scs.Count; k++) scs[k].AddContour(pos1, pos2, pos3, pos4);
+    }
+}

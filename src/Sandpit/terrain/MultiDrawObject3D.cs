@@ -1,0 +1,63 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>
+/// One cuttable cell of a sand block: an extruded mesh whose outline is a list of disjoint solid contours, starting
+/// as one rectangle. A cut (a stroke's capsule, a disc, a marker's quadrilateral) is subtracted from the outline,
+/// then mesh and collider are rebuilt. Positions passed in are world x–y; rotation and scale are not applied.
+/// </summary>
+public partial class MultiDrawObject3D : BaseDrawObject3D
+{
+    /// <summary>Depth of the front face: the z of every outline point.</summary>
+    public float Z;
+
+    /// <summary>Half-extents of the initial rectangle.</summary>
+    public Vec2 Size;
+
+    /// <summary>Crossing records of the current rebuild.</summary>
+    public List<CrossPoint> _CrossPoint = new(64);
+
+    /// <summary>Indices of the contours deleted at the end of the current rebuild.</summary>
+    public List<int> _DelContours = new(16);
+
+    /// <summary>Sets the rectangle of half-extents _Size and the texture repeat, and draws it.</summary>
+    public void Create(Vec2 _Size, Vec2 _SizeREAL)
+    {
+        Size = _Size;
+        SizeREAL = _SizeREAL;
+        ReturnContours();
+        var rect = ContourPool.Rent();
+        rect.Add(Expantions.Round(new Vec3(-Size.X, Size.Y, Z)));
+        rect.Add(Expantions.Round(new Vec3(-Size.X, -Size.Y, Z)));
+        rect.Add(Expantions.Round(new Vec3(Size.X, -Size.Y, Z)));
+        rect.Add(Expantions.Round(new Vec3(Size.X, Size.Y, Z)));
+        points.Add(rect);
+        Draw();
+    }
+
+    /// <summary>Rebuilds mesh and collider.</summary>
+    public override void Draw() => CreateMesh();
+
+    /// <summary>
+    /// Subtracts the cut (the last contour of points) from the solid contours before it and removes the cut. True
+    /// when the outline was re-cut: the cut crossed a solid contour or lay inside one.
+    /// </summary>
+    public bool ReContours() => ContourRebuild.Shared.ReContours(points, Z, _CrossPoint, _DelContours);
+
+    /// <summary>
+    /// Bridge test of the hole split: true when the bridge childCou[id_start_in]–lastCou[id_start_out] (or, with the
+    /// second pair given, childCou[id_end_in]–lastCou[id_end_out], which must also miss the first) meets an edge.
+    /// </summary>
+    public bool HasCrossForContours(int id_start_in, int id_start_out, int id_end_in, int id_end_out, List<Vec3> childCou, List<Vec3> lastCou)
+        => ContourRebuild.HasCrossForContours(id_start_in, id_start_out, id_end_in, id_end_out, childCou, lastCou);
+
+    /// <summary>The outline's lists go back to the shared pool with the piece.</summary>
+    protected override void OnDestroyed() => ReturnContours();
+
+    private void ReturnContours()
+    {
+        foreach (var c in points) ContourPool.Return(c);
+        points.Clear();
+    }
+}

@@ -1,0 +1,221 @@
+using static Sandpit.Tests.Terrain.Outlines;
+using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
+
+namespace Sandpit.Tests.Terrain;
+
+public class ContourRebuildTests
+{
+    private readonly ContourRebuild _rebuild = new();
+    private readonly List<CrossPoint> _cross = new();
+    private readonly List<int> _del = new();
+
+    private static List<Vec3> Square(float z) => Contour(z, 0, 0, 10, 0, 10, 10, 0, 10);
+
+    private bool Run(List<List<Vec3>> points, float z) => _rebuild.ReContours(points, z, _cross, _del);
+
+    public static TheoryData<float> Depths => new() { 0f, 0.1f };
+
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void Crossings_NotchInAnEdge_AreEnteringThenLeaving(float z)
+    {
+        var points = Points(Square(z), Contour(z, 4, -1, 4, 1, 6, 1, 6, -1));
+        _rebuild.FindCrossingsOnly(points, z, _cross, _del);
+
+        Assert.Equal(2, _cross.Count);
+        AssertNear(new Vec3(4, 0, 0), _cross[0].NewPoint);
+        Assert.True(_cross[0].isIN);
+        Assert.Equal((0, 1, 1, -1, -1), (_cross[0].idContour, _cross[0].j, _cross[0].last_j, _cross[0].j_prev, _cross[0].last_j_prev));
+        AssertNear(new Vec3(6, 0, 0), _cross[1].NewPoint);
+        Assert.False(_cross[1].isIN);
+        Assert.Equal((0, 1, 3), (_cross[1].idContour, _cross[1].j, _cross[1].last_j));
+        Assert.Equal(new[] { 0, 1 }, _del);
+    }
+
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void ReContours_NotchInAnEdge_LeavesOneContourAroundTheNotch(float z)
+    {
+        var points = Points(Square(z), Contour(z, 4, -1, 4, 1, 6, 1, 6, -1));
+        Assert.True(Run(points, z));
+
+        Assert.Single(points);
+        AssertContour(points[0], z, 4, 0, 4, 1, 6, 1, 6, 0, 10, 0, 10, 10, 0, 10, 0, 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void ReContours_HoleInside_SplitsTheContourAlongTwoBridges(float z)
+    {
+        var points = Points(Square(z), Contour(z, 4, 4, 4, 6, 6, 6, 6, 4));
+        Assert.True(Run(points, z));
+
+        Assert.Equal(2, points.Count);
+        AssertContour(points[0], z, 6, 6, 6, 4, 4, 4, 0, 0, 10, 0);
+        AssertContour(points[1], z, 4, 4, 4, 6, 6, 6, 10, 0, 10, 10, 0, 10, 0, 0);
+        Assert.Equal(28, Area(points[0]), 3);
+        Assert.Equal(68, Area(points[1]), 3);
+    }
+
+    [Fact]
+    public void Crossings_CutInside_SetsTheContourHoldingIt()
+    {
+        var points = Points(Contour(0, -5, -5, -1, -5, -1, -1, -5, -1), Square(0), Contour(0, 4, 4, 4, 6, 6, 6, 6, 4));
+        _rebuild.FindCrossingsOnly(points, 0, _cross, _del);
+        Assert.Empty(_cross);
+        Assert.Equal(1, _rebuild.IdContourInside);
+        Assert.Equal(1, _rebuild.CountInside);
+        Assert.Equal(new[] { 2 }, _del);
+    }
+
+    [Fact]
+    public void Crossings_CornerTouchingAnEdgeFromOutside_RecordNothing()
+    {
+        // The cut's corner (5, 0) touches the middle of the bottom edge.
+        var points = Points(Square(0), Contour(0, 4, -1, 5, 0, 6, -1));
+        _rebuild.FindCrossingsOnly(points, 0, _cross, _del);
+        Assert.Empty(_cross);
+        Assert.Equal(-1, _rebuild.IdContourInside);
+
+        Assert.False(Run(points, 0));
+        Assert.Single(points);
+        AssertContour(points[0], 0, 0, 0, 10, 0, 10, 10, 0, 10);
+    }
+
+    [Fact]
+    public void Crossings_CutEdgeThroughASolidPoint_RecordOneCrossingThere()
+    {
+        // The cut edge (12, -2) → (6, 4) passes exactly through the corner (10, 0) and goes into the square.
+        var points = Points(Square(0), Contour(0, 12, -2, 6, 4, 12, 4));
+        _rebuild.FindCrossingsOnly(points, 0, _cross, _del);
+
+        var atCorner = _cross.Where(c => Vec3.Distance(c.NewPoint, new Vec3(10, 0, 0)) < 1e-4f).ToList();
+        var corner = Assert.Single(atCorner);
+        Assert.Equal(1, corner.j);
+        Assert.True(corner.isIN); // the solid direction is taken towards (10, 10), the point after the corner
+        Assert.Equal(2, _cross.Count);
+
+        Assert.True(Run(points, 0));
+        Assert.Single(points);
+        AssertContour(points[0], 0, 10, 0, 6, 4, 10, 4, 10, 10, 0, 10, 0, 0);
+    }
+
+    [Fact]
+    public void ReContours_TwoCrossingsOnOneEdge_WalkStopsAtTheNearerOne()
+    {
+        // A comb-shaped cut crossing the bottom edge four times makes two notches.
+        var cut = Contour(0, 1, -1, 1, 1, 3, 1, 3, -0.5f, 5, -0.5f, 5, 1, 7, 1, 7, -1);
+        var points = Points(Square(0), cut);
+        Assert.True(Run(points, 0));
+
+        Assert.Single(points);
+        AssertContour(points[0], 0, 1, 0, 1, 1, 3, 1, 3, 0, 5, 0, 5, 1, 7, 1, 7, 0, 10, 0, 10, 10, 0, 10, 0, 0);
+    }
+
+    [Fact]
+    public void ReContours_CutThatMissesEverything_ReturnsFalseAndChangesNothing()
+    {
+        var points = Points(Square(0.1f), Contour(0.1f, 20, 20, 20, 22, 22, 22, 22, 20));
+        Assert.False(Run(points, 0.1f));
+        Assert.Single(points);
+        AssertContour(points[0], 0.1f, 0, 0, 10, 0, 10, 10, 0, 10);
+    }
+
+    [Fact]
+    public void ReContours_CutSwallowingWholeContours_RemovesThemAndReturnsFalse()
+    {
+        var small = Contour(0, 21, 21, 22, 21, 22, 22, 21, 22);
+        var points = Points(Square(0), small, Contour(0, 20, 20, 20, 25, 25, 25, 25, 20));
+        Assert.False(Run(points, 0));
+        Assert.Single(points);
+        AssertContour(points[0], 0, 0, 0, 10, 0, 10, 10, 0, 10);
+    }
+
+    [Fact]
+    public void ReContours_CutAcrossTwoContours_CutsBothAndKeepsTheOthersFirst()
+    {
+        var left = Contour(0, 0, 0, 4, 0, 4, 4, 0, 4);
+        var far = Contour(0, 20, 20, 21, 20, 21, 21, 20, 21);
+        var right = Contour(0, 6, 0, 10, 0, 10, 4, 6, 4);
+        // A clockwise bar over the gap, biting into both squares from above.
+        var points = Points(left, far, right, Contour(0, 3, 3, 3, 5, 7, 5, 7, 3));
+        Assert.True(Run(points, 0));
+
+        Assert.Equal(3, points.Count);
+        Assert.Same(far, points[0]);
+        AssertContour(points[1], 0, 4, 3, 3, 3, 3, 4, 0, 4, 0, 0, 4, 0);
+        Assert.Equal(16 - 1, Area(points[1]), 3);
+        Assert.Equal(16 - 1, Area(points[2]), 3);
+    }
+
+    [Fact]
+    public void ReContours_CutEqualToAContour_RemovesIt()
+    {
+        var points = Points(Square(0), Contour(0, 0, 0, 0, 10, 10, 10, 10, 0));
+        Assert.True(Run(points, 0));
+        Assert.Empty(points);
+    }
+
+    [Fact]
+    public void CleanUp_NewContourThatIsJustTheCut_MarksTheRebuildForUndo()
+    {
+        var cut = Contour(0, 0, 0, 0, 10, 10, 10, 10, 0);
+        // The same points in another order still count as the cut.
+        var points = Points(cut, Contour(0, 10, 10, 10, 0, 0, 0, 0, 10));
+        Assert.True(_rebuild.CleanUpOnly(points, 1, 0));
+        Assert.True(_rebuild.CutOnly);
+
+        var other = Points(cut, Contour(0, 10, 10, 10, 0, 0, 0, 1, 10));
+        Assert.True(_rebuild.CleanUpOnly(other, 1, 0));
+        Assert.False(_rebuild.CutOnly);
+    }
+
+    [Fact]
+    public void ReContours_DegenerateCut_IsSkippedAndRemoved()
+    {
+        // Three points 0.0004 apart are distinct, but snap to one grid point.
+        var points = Points(Square(0), Contour(0, 5, 5, 5.0004f, 5.0004f, 5.0004f, 5));
+        Assert.False(Run(points, 0));
+        Assert.Equal(RebuildOutcome.DegenerateCut, _rebuild.LastOutcome);
+        Assert.Single(points);
+    }
+
+    [Fact]
+    public void ReContours_NoPairOfBridges_GivesUpAndRemovesOnlyTheCut()
+    {
+        // Every solid point repeated: each bridge touches the next edge at its own start point, so none is free.
+        var solid = Contour(0, 0, 0, 0, 0, 10, 0, 10, 0, 10, 10, 10, 10, 0, 10, 0, 10);
+        var points = Points(solid, Contour(0, 4, 4, 4, 6, 6, 6, 6, 4));
+        Assert.False(Run(points, 0));
+        Assert.Equal(RebuildOutcome.GaveUp, _rebuild.LastOutcome);
+        Assert.Single(points);
+        Assert.Same(solid, points[0]);
+    }
+
+    public static TheoryData<float[], float[][]> CleanUpCases => new()
+    {
+        // A repeated point goes.
+        { new float[] { 0, 0, 4, 0, 4, 0, 4, 4, 0, 4 }, new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 } } },
+        // A collinear point goes.
+        { new float[] { 0, 0, 2, 0, 4, 0, 4, 4, 0, 4 }, new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 } } },
+        // Passing twice through (4, 4): the loop between becomes a contour of its own.
+        { new float[] { 0, 0, 4, 0, 4, 4, 8, 4, 8, 8, 4, 8, 4, 4, 0, 4 },
+          new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 }, new float[] { 8, 4, 8, 8, 4, 8, 4, 4 } } },
+        // A loop of two points at the pinch is dropped.
+        { new float[] { 0, 0, 4, 0, 4, 4, 6, 6, 4, 4, 0, 4 }, new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 } } },
+        // A figure eight is split at its crossing (2, 2).
+        { new float[] { 0, 0, 4, 4, 4, 0, 0, 4 },
+          new[] { new float[] { 0, 0, 2, 2, 0, 4 }, new float[] { 4, 4, 4, 0, 2, 2 } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CleanUpCases))]
+    public void CleanUp_DropsRepeatsAndCollinearPoints_SplitsPinchesAndCrossings(float[] input, float[][] expected)
+    {
+        var cut = Contour(0, 100, 100, 100, 101, 101, 101);
+        var points = Points(cut, Contour(0, input));
+        Assert.True(_rebuild.CleanUpOnly(points, 1, 0));
+        Assert.Equal(expected.Length, points.Count - 1);
+        for (int k = 0; k < expected.Length; k++) AssertContour(points[k + 1], 0, expected[k]);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Sandpit.Tests.Terrain;
+
+/// <summary>Small builders and measures for outline tests.</summary>
+internal static class Outlines
+{
+    public static List<Vec3> Contour(float z, params float[] xy)
+    {
+        var list = new List<Vec3>();
+        for (int i = 0; i < xy.Length; i += 2) list.Add(new Vec3(xy[i], xy[i + 1], z));
+        return list;
+    }
+
+    public static List<List<Vec3>> Points(params List<Vec3>[] contours) => new(contours);
+
+    /// <summary>Signed area, positive when counter-clockwise (in double).</summary>
+    public static double Area(List<Vec3> c)
+    {
+        double a = 0;
+        for (int i = 0; i < c.Count; i++)
+        {
+            var p = c[i];
+            var q = c[(i + 1) % c.Count];
+            a += (double)p.X * q.Y - (double)q.X * p.Y;
+        }
+        return a / 2;
+    }
+
+    public static double TotalArea(List<List<Vec3>> points) => points.Sum(c => Math.Abs(Area(c)));
+
+    public static void AssertNear(Vec3 expected, Vec3 actual, float tolerance = 1e-5f)
+    {
+        Assert.True(Vec3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+    }
+
+    public static void AssertContour(List<Vec3> actual, float z, params float[] xy)
+    {
+        var expected = Contour(z, xy);
+        Assert.Equal(expected.Count, actual.Count);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.True(Vec3.Distance(expected[i], actual[i]) < 1e-4f, $"point {i}: expected {expected[i]}, got {actual[i]} in [{string.Join(", ", actual)}]");
+        }
+    }
+}
