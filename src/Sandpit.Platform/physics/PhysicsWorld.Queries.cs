@@ -1,0 +1,138 @@
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using ChainShape = nkast.Aether.Physics2D.Collision.Shapes.ChainShape;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using QueryCallback = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+
+namespace Sandpit.Platform;
+
+// Overlap queries, bounds and point tests. Each brings the world up to date first.
+public sealed partial class PhysicsWorld
+{
+    private readonly QueryCallback _overlapQuery;
+    private readonly QueryCallback _wakeQuery;
+    private readonly HashSet<Collider> _querySeen = new();
+    private List<Collider>? _queryResults;
+    private AVec _queryCentre;
+    private float _queryRadius;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider whose shapes overlap the circle, triggers
+    /// included, each once; the inside of a closed outline (sand) counts. Returns the number found.
+    /// </summary>
+    public int OverlapCircle(Vec2 centre, float radius, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!AetherMath.IsFinite(centre) || float.IsNaN(radius) || World.IsLocked) return 0;
+        radius = Math.Clamp(radius, 0f, 1e6f);
+        Sync();
+
+        _querySeen.Clear();
+        _queryResults = results;
+        _queryCentre = centre.ToAether();
+        _queryRadius = radius;
+        var box = new AABB(new AVec(centre.X - radius, centre.Y - radius), new AVec(centre.X + radius, centre.Y + radius));
+        World.QueryAABB(_overlapQuery, ref box);
+
+        // Closed outlines are edges to Aether: a circle inside one touches no edge, so their insides are tested here.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i] is not PolygonCollider poly || !poly.HasOutlines) continue;
+            var source = poly.Source;
+            if (_querySeen.Contains(source) || !poly.OutlinesOverlapCircle(centre, radius)) continue;
+            _querySeen.Add(source);
+            results.Add(source);
+        }
+        _queryResults = null;
+        _querySeen.Clear();
+        return results.Count;
+    }
+
+    private bool OverlapQueryCallback(Fixture f)
+    {
+        if (f.Shape is ChainShape || f.Tag is not Collider source || _querySeen.Contains(source)) return true;
+        if (!FixtureOverlapsCircle(f, _queryCentre, _queryRadius)) return true;
+        _querySeen.Add(source);
+        _queryResults!.Add(source);
+        return true;
+    }
+
+    private static bool FixtureOverlapsCircle(Fixture f, AVec centre, float radius)
+    {
+        var local = f.Body.GetLocalPoint(centre);
+        switch (f.Shape)
+        {
+            case CircleShape c:
+                float reach = radius + c.Radius;
+                return AetherMath.DistanceSquared(local, c.Position) <= reach * reach;
+            case PolygonShape p:
+                var v = p.Vertices;
+                return ShapeGeometry.OutlineOverlapsCircle(v, v.Count, local, radius);
+            default:
+                return f.TestPoint(ref centre);
+        }
+    }
+
+    /// <summary>World box around a collider's fixtures; a zero box at its object when it has none.</summary>
+    internal Rect2 GetBounds(Collider col)
+    {
+        Sync();
+        bool any = false;
+        var box = new Rect2();
+        if (col is CompositeCollider comp)
+        {
+            foreach (var piece in comp.Pieces) Accumulate(piece, ref box, ref any);
+        }
+        else Accumulate(col, ref box, ref any);
+        if (any) return box;
+        var p = col.Transform.Position;
+        return new Rect2(new Vec2(p.X, p.Y), new Vec2(p.X, p.Y));
+    }
+
+    private static void Accumulate(Collider col, ref Rect2 box, ref bool any)
+    {
+        foreach (var f in col.Attached)
+        {
+            if (f.Body == null) continue;
+            f.Body.GetTransform(out var xf);
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out var aabb, ref xf, child);
+                var r = new Rect2(aabb.LowerBound.ToVec2(), aabb.UpperBound.ToVec2());
+                box = any ? box.Union(r) : r;
+                any = true;
+            }
+        }
+    }
+
+    /// <summary>True when a world point lies inside one of the collider's shapes.</summary>
+    internal bool OverlapPoint(Collider col, Vec2 worldPoint)
+    {
+        if (!AetherMath.IsFinite(worldPoint)) return false;
+        Sync();
+        return col.FixturesContain(worldPoint);
+    }
+
+    private void WakeBodiesTouching(PhysicsBody host)
+    {
+        host.Body.GetTransform(out var xf);
+        foreach (var f in host.Body.FixtureList)
+        {
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, child);
+                World.QueryAABB(_wakeQuery, ref box);
+            }
+        }
+    }
+
+    private bool WakeQueryCallback(Fixture f)
+    {
+        if (f.Body.BodyType == BodyType.Dynamic && !f.Body.Awake) f.Body.Awake = true;
+        return true;
+    }
+}
