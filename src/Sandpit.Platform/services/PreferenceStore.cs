@@ -22,6 +22,14 @@ public sealed class PreferenceStore
     /// <summary>A store that is never written to disk.</summary>
     public static PreferenceStore InMemory() => new(null);
 
+    /// <summary>A store kept in memory only, starting from a copy of some values.</summary>
+    public static PreferenceStore InMemory(IReadOnlyDictionary<string, int> values)
+    {
+        var store = new PreferenceStore(null);
+        foreach (var kv in values) store._values[kv.Key] = kv.Value;
+        return store;
+    }
+
     /// <summary>Opens (or starts) the store file in a folder.</summary>
     public static PreferenceStore Open(string folder)
     {

@@ -1,0 +1,25 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>The textures, materials and sounds made in code at start-up and shared by the templates.</summary>
+public sealed class GameAssets
+{
+    /// <summary>The sand of every sand block.</summary>
+    public Material Sand { get; } = new("Sand") { Texture = Textures.Sand() };
+
+    /// <summary>The field's back wall.</summary>
+    public Material FieldBackground { get; } = new("FieldBackground") { Texture = Textures.FieldBackground(), Lit = false };
+
+    /// <summary>The wide background around the field.</summary>
+    public Material OuterBackground { get; } = new("OuterBackground") { Texture = Textures.OuterBackground(), Lit = false };
+
+    /// <summary>The side boards.</summary>
+    public Material Board { get; } = new("Board") { Texture = Textures.Board() };
+
+    /// <summary>The grains thrown up by digging.</summary>
+    public Color4 SandGrain { get; } = new(0.88f, 0.70f, 0.42f, 1);
+
+    /// <summary>The scrape of a finger through sand.</summary>
+    public SoundClip DigSand { get; } = Synth.NoiseBurst("dig_sand", 0.09f, 1800f, 0.03f, 0.35f, seed: 5);
+}

@@ -1,0 +1,54 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>The objects the game scene starts with, as templates so their values are set before their created hooks run.</summary>
+internal static class SceneTemplates
+{
+    public const string Settings = "Scene/GameSettings";
+    public const string Levels = "Scene/Levels";
+    public const string Camera = "Scene/Main Camera";
+    public const string Manager = "Scene/GameManager";
+
+    public static void Register(Scene scene, GameAssets assets)
+    {
+        scene.Templates.Register(Settings, s =>
+        {
+            var root = s.CreateObject("GameSettings");
+            var settings = root.AddComponent<GameSettings>();
+            Catalogue.Fill(settings, assets);
+            return root;
+        });
+
+        scene.Templates.Register(Levels, s =>
+        {
+            var root = s.CreateObject("Level");
+            root.AddComponent<LevelsManager>();
+            return root;
+        });
+
+        scene.Templates.Register(Camera, s =>
+        {
+            var root = s.CreateObject("Main Camera");
+            root.Transform.LocalPosition = new Vec3(0, -5, -10);
+            var cam = root.AddComponent<Camera>();
+            cam.FieldOfView = 60;
+            cam.Near = 0.3f;
+            cam.Far = 100f;
+            cam.Background = new Color4(0.05f, 0.07f, 0.14f, 1);
+            var follow = root.AddComponent<BoxCollider>();
+            follow.IsTrigger = true;
+            root.AddComponent<moveCam>();
+            return root;
+        });
+
+        scene.Templates.Register(Manager, s =>
+        {
+            var root = s.CreateObject("GameManager");
+            var gm = root.AddComponent<GameManager>();
+            gm.PS_sand = s.Templates.Load(EffectTemplates.DigParticles);
+            gm.S_dig_sand = s.Templates.Load(EffectTemplates.DigSound);
+            return root;
+        });
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sandpit;
+
+/// <summary>A static disc.</summary>
+public class ElLevelCircle : BaseElLevel
+{
+    /// <summary>Radius of the disc.</summary>
+    public float Radius = 1;
+}

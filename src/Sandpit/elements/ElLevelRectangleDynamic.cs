@@ -1,0 +1,11 @@
+namespace Sandpit;
+
+/// <summary>A rectangle that moves under physics.</summary>
+public class ElLevelRectangleDynamic : BaseElLevel
+{
+    /// <summary>One corner in the object's local space.</summary>
+    public Vec2 Point1;
+
+    /// <summary>The opposite corner.</summary>
+    public Vec2 Point2;
+}

@@ -1,0 +1,57 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>What a run of the game starts with.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Start on this level instead of the stored one (the player's progress is not touched).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Play a level document from a file instead of the shipped levels.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>Show this screen once started (home, settings, game, endgame, balls, chest, restart).</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>Viewport size in pixels for a run without a window.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Viewport height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+}
+
+/// <summary>Builds the game scene: assets and templates, then the scene objects in their start-up order.</summary>
+public static class GameBoot
+{
+    private static readonly Lazy<GameAssets> SharedAssets = new(() => new GameAssets());
+
+    /// <summary>The assets shared by every scene of this process.</summary>
+    public static GameAssets Assets => SharedAssets.Value;
+
+    /// <summary>Starts the game in a new scene and returns it; the services must already be installed.</summary>
+    public static Scene Start(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        if (options.Level is int n || options.LevelFile != null)
+        {
+            // A chosen level plays on a copy of the progress, so the player's save is left as it was.
+            Services.Prefs = PreferenceStore.InMemory(Services.Prefs.Snapshot());
+            if (options.Level is int level) Services.Prefs.SetInt("NowLevel", level);
+        }
+
+        var scene = new Scene();
+        scene.Screen.Width = options.ScreenWidth;
+        scene.Screen.Height = options.ScreenHeight;
+        GameContent.Register(scene, Assets);
+
+        // The store, the loader and the camera must exist before the manager and the menus are created.
+        scene.Instantiate(SceneTemplates.Settings);
+        scene.Instantiate(SceneTemplates.Levels);
+        scene.Instantiate(SceneTemplates.Camera);
+        scene.Instantiate(SceneTemplates.Manager);
+
+        if (options.LevelFile != null) GameManager.instance?.LoadLevelFile(options.LevelFile);
+        return scene;
+    }
+}

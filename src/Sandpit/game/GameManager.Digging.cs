@@ -1,0 +1,77 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+public partial class GameManager
+{
+    /// <inheritdoc/>
+    protected override void OnPhysicsStep()
+    {
+        if (!isStartGame || isEndGame) return;
+        var input = Scene.Input;
+        if (!input.PointerHeld)
+        {
+            isMouseStart = false;
+            return;
+        }
+        var screen = input.PointerPosition;
+        if (HasUI(screen))
+        {
+            isMouseStart = false;
+            return;
+        }
+        var camera = Scene.MainCamera();
+        if (camera == null) return;
+        if (!DigPlaneHit(camera.ScreenPointToRay(screen, Scene.Screen), out var hit)) return;
+
+        var N = Expantions.Round(hit);
+        if (Vec3.DistanceSquared(N, oldXY) < 1e-10f)
+        {
+            isMouseStart = true;
+            return;
+        }
+        var S = N;
+        if (isMouseStart && Vec3.Distance(oldXY, N) > R / 5) S = oldXY;
+
+        bool cut = false;
+        foreach (var sand in Sands)
+            cut |= sand.AddContour(new Vec2(S.X, S.Y), new Vec2(N.X, N.Y), R);
+        if (cut)
+        {
+            if (PS_sand != null) Scene.Instantiate(PS_sand, S);
+            if (S_dig_sand != null) Scene.Instantiate(S_dig_sand, S);
+        }
+        oldXY = N;
+        isMouseStart = true;
+    }
+
+    /// <summary>Intersects a ray with the dig plane: the points X with X·n = −|P·n| for this object's forward axis n and position P.</summary>
+    private bool DigPlaneHit(Ray ray, out Vec3 hit)
+    {
+        var n = Vec3.Normalize(Transform.TransformDirection(Vec3.UnitZ));
+        var P = Transform.Position;
+        float d = Vec3.Dot(ray.Direction, n);
+        hit = default;
+        if (MathF.Abs(d) < 1e-8f) return false;
+        float t = (-MathF.Abs(Vec3.Dot(P, n)) - Vec3.Dot(ray.Origin, n)) / d;
+        hit = ray.Origin + t * ray.Direction;
+        return float.IsFinite(hit.X) && float.IsFinite(hit.Y);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        if (isStartGame && !isEndGame)
+        {
+            tRestartLevel += Scene.Time.DeltaTime;
+            if (tRestartLevel >= max_tRestartLevel)
+            {
+                tRestartLevel = 0;
+                Menus.instance?.ShowRestart();
+            }
+        }
+        var input = Scene.Input;
+        if (input.AnyKey || input.TouchCount > 0 || input.MouseButton(0) || input.MouseButton(1))
+            tRestartLevel = 0;
+    }
+}

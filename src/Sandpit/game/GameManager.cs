@@ -1,0 +1,195 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>
+/// Owns the play of one level: loads it, keeps the started/ended flags, turns the held pointer into dig strokes for
+/// every sand block once per physics step, offers a restart after idleness, and advances the level number.
+/// </summary>
+public partial class GameManager : Component
+{
+    /// <summary>The single live manager.</summary>
+    public static GameManager? instance;
+
+    /// <summary>Particle effect spawned where a stroke re-cut the sand.</summary>
+    public Template? PS_sand;
+
+    /// <summary>Sound spawned at the same point.</summary>
+    public Template? S_dig_sand;
+
+    /// <summary>The pointer was held off the UI during the previous step while playing (a stroke is in progress).</summary>
+    public bool isMouseStart;
+
+    /// <summary>The last rounded dig point.</summary>
+    public Vec3 oldXY;
+
+    /// <summary>Dig radius: half the width of a stroke.</summary>
+    public float R { get; } = 0.5f;
+
+    /// <summary>The level has ended.</summary>
+    public bool isEndGame;
+
+    /// <summary>The player has started playing this level.</summary>
+    public bool isStartGame;
+
+    /// <summary>Seconds without any input while playing.</summary>
+    public float tRestartLevel;
+
+    /// <summary>Idle seconds after which a restart is offered.</summary>
+    public float max_tRestartLevel { get; } = 15;
+
+    /// <summary>Diamonds earned in the current level.</summary>
+    public int LevelDiamonds;
+
+    /// <summary>The current level's sand blocks, in level-file order.</summary>
+    public List<ElLevelSand> Sands = new();
+
+    /// <summary>The current level's field size.</summary>
+    public Vec2 SizeField;
+
+    /// <summary>The scene's UI, used for the hit test.</summary>
+    public UiSystem? m_Raycaster;
+
+    /// <summary>What the last UI hit test found under the pointer.</summary>
+    public List<UiGraphic> m_PointerEventData = new();
+
+    /// <summary>The message shown instead of the board when the current level cannot be read or built.</summary>
+    public string? LevelError { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        try
+        {
+            if (Singleton.HoldsLive(instance, this))
+            {
+                Scene.Destroy(GameObject);
+                return;
+            }
+            instance = this;
+            GameObject.SurvivesSceneChange = true;
+        }
+        catch (Exception ex)
+        {
+            Singleton.LogError(ex);
+        }
+        isEndGame = false;
+        isStartGame = false;
+        tRestartLevel = 0;
+        LoadCurrentLevel();
+        m_Raycaster = Scene.Ui;
+    }
+
+    /// <summary>Starts play of the loaded level.</summary>
+    public void StartGame()
+    {
+        tRestartLevel = 0;
+        isEndGame = false;
+        isStartGame = true;
+        LevelDiamonds = 0;
+    }
+
+    /// <summary>Reloads the level whose number is current and waits for a new start.</summary>
+    public void RestartGame()
+    {
+        isEndGame = false;
+        isStartGame = false;
+        tRestartLevel = 0;
+        LevelDiamonds = 0;
+        LoadCurrentLevel();
+    }
+
+    /// <summary>Stores the next level number (back to 1 after the last level); loads nothing.</summary>
+    public void NextLevel()
+    {
+        int n = GameSettings.getNowLevel();
+        GameSettings.setNowLevel(n + 1 > LevelsManager.CountLevels ? 1 : n + 1);
+    }
+
+    /// <summary>Adds diamonds earned in the level.</summary>
+    public void AddLevelDiamonds(int d) => LevelDiamonds += d;
+
+    /// <summary>The level has ended: hands its diamonds to the level-complete screen.</summary>
+    public void EndGame()
+    {
+        isEndGame = true;
+        Menus.instance?.ShowEndGame(LevelDiamonds);
+    }
+
+    /// <summary>Takes a freshly built level: its size, the camera reset, and its sand blocks.</summary>
+    public void LoadLevel(Level _L)
+    {
+        SizeField = _L.Size;
+        moveCam.instance?.Restart();
+        Sands.Clear();
+        if (_L.Elements == null) return;
+        foreach (var record in _L.Elements)
+        {
+            if (record.TypeElement != ElTypeElement.Sand || record._BaseElLevel == null) continue;
+            var sand = record._BaseElLevel.GameObject.GetComponentInChildren<ElLevelSand>(includeInactive: true);
+            if (sand != null) Sands.Add(sand);
+        }
+    }
+
+    /// <summary>The current level's field size.</summary>
+    public Vec2 GetSizeField() => SizeField;
+
+    /// <summary>True when any UI element lies under the screen position.</summary>
+    public bool HasUI(Vec2 pos)
+    {
+        m_PointerEventData.Clear();
+        (m_Raycaster ?? Scene.Ui).RaycastAll(pos, m_PointerEventData);
+        return m_PointerEventData.Count > 0;
+    }
+
+    /// <summary>Builds a level document read from a file (level designers try their levels this way).</summary>
+    public void LoadLevelFile(string path)
+    {
+        var levels = LevelsManager.instance;
+        try
+        {
+            if (levels == null) throw new InvalidOperationException("the scene has no level loader");
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new LevelFormatException(path, "the file cannot be read: " + ex.Message, ex);
+            }
+            var level = LevelReader.Read(text, path);
+            levels.DrawLoadLevel(level);
+            LevelError = null;
+            LoadLevel(level);
+        }
+        catch (Exception ex)
+        {
+            ReportLevelError($"The level file could not be loaded. {ex.Message}");
+        }
+    }
+
+    private void LoadCurrentLevel()
+    {
+        int n = GameSettings.getNowLevel();
+        var levels = LevelsManager.instance;
+        if (levels == null)
+        {
+            ReportLevelError($"Level {n} cannot be built: the scene has no level loader.");
+            return;
+        }
+        try
+        {
+            var level = levels.LoadLevel(n);
+            LevelError = null;
+            LoadLevel(level);
+        }
+        catch (Exception ex)
+        {
+            ReportLevelError($"Level {n} could not be loaded. {ex.Message}");
+        }
+    }
+
+    private void ReportLevelError(string message)
+    {
+        LevelError = message;
+        Services.Log.Error(message);
+    }
+}

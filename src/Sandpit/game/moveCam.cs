@@ -1,0 +1,85 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>Scrolls the game camera down the field after the lowest ball seen in its follow area; never back up.</summary>
+public class moveCam : Component
+{
+    /// <summary>The single live camera follower.</summary>
+    public static moveCam? instance;
+
+    /// <summary>Target position the camera glides to.</summary>
+    public Vec3 newPos;
+
+    /// <summary>Start position of the camera for every level; its z is the camera's fixed depth.</summary>
+    public Vec3 offset = new(0, -5, -10);
+
+    /// <summary>The follow area on the camera object.</summary>
+    public BoxCollider? bc2D;
+
+    /// <summary>Glide speed in world units per second.</summary>
+    private const float Speed = 2f;
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        try
+        {
+            if (Singleton.HoldsLive(instance, this))
+            {
+                Scene.Destroy(GameObject);
+                return;
+            }
+            instance = this;
+        }
+        catch (Exception ex)
+        {
+            Singleton.LogError(ex);
+        }
+        bc2D = GetComponent<BoxCollider>();
+    }
+
+    /// <summary>Back to the start of a level: camera and target at the offset, follow area sized to the field.</summary>
+    public void Restart()
+    {
+        newPos = offset;
+        Transform.Position = offset;
+        var size = GameManager.instance?.GetSizeField() ?? Vec2.Zero;
+        if (bc2D != null)
+        {
+            bc2D.Size = size;
+            bc2D.Offset = new Vec2(0, -size.Y * 0.5f);
+        }
+    }
+
+    /// <summary>Lowers the target to a ball's height, never below the bottom of the field.</summary>
+    public void updPos(Vec2 v2)
+    {
+        if (v2.Y < newPos.Y) newPos = new Vec3(0, v2.Y, offset.Z);
+        float h = GameManager.instance?.GetSizeField().Y ?? 0;
+        if (newPos.Y < -h) newPos = new Vec3(0, -h, offset.Z);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        var pos = Transform.Position;
+        var to = newPos - pos;
+        float step = Speed * Scene.Time.DeltaTime;
+        float dist = to.Length();
+        Transform.Position = dist <= step || dist == 0 ? newPos : pos + to / dist * step;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTriggerEnter(Collider other) => Follow(other);
+
+    /// <inheritdoc/>
+    protected override void OnTriggerStay(Collider other) => Follow(other);
+
+    private void Follow(Collider other)
+    {
+        if (other.Tag != "Ball") return;
+        var p = other.Transform.Position;
+        updPos(new Vec2(p.X, p.Y));
+    }
+}

@@ -1,0 +1,6 @@
+namespace Sandpit;
+
+/// <summary>Record of a fan that kills balls.</summary>
+public class ElLevelFanKill_XML : BaseElLevel_XML
+{
+}

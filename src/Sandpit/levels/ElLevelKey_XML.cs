@@ -1,0 +1,6 @@
+namespace Sandpit;
+
+/// <summary>Record of a key to pick up.</summary>
+public class ElLevelKey_XML : BaseElLevel_XML
+{
+}
