@@ -1,7 +1,7 @@
 namespace Sandpit.Platform;
 
-/// <summary>Keys the game reacts to; the host maps its keyboard onto them.</summary>
-public enum Key
+/// <summary>Keys the game reacts to ; the host maps its keyboard onto them.</summary>
+public enum InputKey
 {
     /// <summary>Back / close.</summary>
     Escape,
@@ -27,8 +27,8 @@ public enum Key
 public sealed class InputState
 {
     private readonly bool[] _mouse = new bool[3];
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<InputKey> _held = new();
+    private readonly HashSet<InputKey> _pressed = new();
 
     /// <summary>The primary pointer (the touch, or the left mouse button) is held.</summary>
     public bool PointerHeld { get; set; }
@@ -55,13 +55,13 @@ public sealed class InputState
     }
 
     /// <summary>True while the key is held.</summary>
-    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool IsHeld(InputKey key) => _held.Contains(key);
 
     /// <summary>True in the frame the key went down.</summary>
-    public bool WasPressed(Key key) => _pressed.Contains(key);
+    public bool WasPressed(InputKey key) => _pressed.Contains(key);
 
     /// <summary>Marks a key held or released; a key going down also counts as pressed this frame.</summary>
-    public void SetKey(Key key, bool held)
+    public void SetKey(InputKey key, bool held)
     {
         if (held) { if (_held.Add(key)) _pressed.Add(key); }
         else _held.Remove(key);
