@@ -35,17 +35,18 @@ internal static class ContourGeometry
 
     /// <summary>
     /// Exact point-in-polygon on the grid: true inside and on the boundary. The parity count uses the usual half-open
-    /// rule, so a vertex on the test point's height is counted once.
+    /// rule, so a vertex on the test point's height is counted once. The test point may be given at a finer scale
+    /// (its coordinates multiplied by <paramref name="scale"/>), which lets it sit between grid points.
     /// </summary>
-    public static bool InsideOrOn(GridPoint p, ReadOnlySpan<GridPoint> polygon)
+    public static bool InsideOrOn(GridPoint p, ReadOnlySpan<GridPoint> polygon, long scale = 1)
     {
         int count = polygon.Length;
         if (count == 0) return false;
         bool inside = false;
-        GridPoint a = polygon[count - 1];
+        GridPoint a = Scaled(polygon[count - 1], scale);
         for (int k = 0; k < count; k++)
         {
-            GridPoint b = polygon[k];
+            GridPoint b = Scaled(polygon[k], scale);
             if (GridPoint.OnSegment(a, b, p)) return true;
             if ((a.Y > p.Y) != (b.Y > p.Y))
             {
@@ -57,6 +58,46 @@ internal static class ContourGeometry
         }
         return inside;
     }
+
+    /// <summary>
+    /// A point strictly inside the polygon, at three times the grid scale: the centroid of an ear (a convex corner
+    /// whose triangle holds no other point). False when the polygon has no such corner (it is degenerate).
+    /// </summary>
+    public static bool InteriorPoint(ReadOnlySpan<GridPoint> polygon, out GridPoint tripled)
+    {
+        tripled = default;
+        int n = polygon.Length;
+        if (n < 3) return false;
+        long area2 = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var a = polygon[k];
+            var b = polygon[k == n - 1 ? 0 : k + 1];
+            area2 += a.X * b.Y - a.Y * b.X;
+        }
+        if (area2 == 0) return false;
+        int turn = area2 > 0 ? 1 : -1;
+        for (int k = 0; k < n; k++)
+        {
+            var a = polygon[k == 0 ? n - 1 : k - 1];
+            var v = polygon[k];
+            var c = polygon[k == n - 1 ? 0 : k + 1];
+            if (GridPoint.Side(a, v, c) != turn) continue;
+            bool empty = true;
+            for (int t = 0; t < n && empty; t++)
+            {
+                if (t == k || t == (k == 0 ? n - 1 : k - 1) || t == (k == n - 1 ? 0 : k + 1)) continue;
+                var p = polygon[t];
+                if (GridPoint.Side(a, v, p) != -turn && GridPoint.Side(v, c, p) != -turn && GridPoint.Side(c, a, p) != -turn) empty = false;
+            }
+            if (!empty) continue;
+            tripled = new GridPoint(a.X + v.X + c.X, a.Y + v.Y + c.Y);
+            return true;
+        }
+        return false;
+    }
+
+    private static GridPoint Scaled(GridPoint p, long scale) => scale == 1 ? p : new GridPoint(p.X * scale, p.Y * scale);
 
     /// <summary>The unsigned angle in degrees between two vectors (0 when either is zero).</summary>
     public static float Angle(Vec3 from, Vec3 to)

@@ -80,20 +80,37 @@ internal sealed partial class ContourRebuild
         else { a = id_start_in; b = id_start_out; }
         Vec3 from = childCou[a], to = lastCou[b];
 
-        if (Blocks(from, to, childCou, a)) return true;
-        return Blocks(from, to, lastCou, b);
+        if (Blocks(from, to, childCou, a, to)) return true;
+        return Blocks(from, to, lastCou, b, from);
     }
 
-    /// <summary>True when the bridge meets an edge of the contour other than the two at its own end point <paramref name="own"/>.</summary>
-    private static bool Blocks(Vec3 from, Vec3 to, List<Vec3> contour, int own)
+    /// <summary>
+    /// True when the bridge meets an edge of the contour other than the two at its own end point <paramref name="own"/>,
+    /// or runs along one of those two: a bridge lying on the contour's own edge would leave a spike behind.
+    /// </summary>
+    private static bool Blocks(Vec3 from, Vec3 to, List<Vec3> contour, int own, Vec3 far)
     {
         int count = contour.Count;
         for (int k = 0; k < count; k++)
         {
             int p = k == 0 ? count - 1 : k - 1;
-            if (own == k || own == p) continue;
+            if (own == k || own == p)
+            {
+                if (AlongEdge(contour[own], far, contour[own == k ? p : k])) return true;
+                continue;
+            }
             if (ContourGeometry.Found(ContourGeometry.Intersect(from, to, contour[p], contour[k]))) return true;
         }
         return false;
+    }
+
+    /// <summary>True when the bridge leaves the shared point in the direction of the edge's other end (on the grid).</summary>
+    private static bool AlongEdge(Vec3 shared, Vec3 bridgeFar, Vec3 edgeFar)
+    {
+        var s = GridPoint.Of(shared);
+        var b = GridPoint.Of(bridgeFar);
+        var e = GridPoint.Of(edgeFar);
+        if (b == s || e == s) return false;
+        return GridPoint.Side(s, b, e) == 0 && (b.X - s.X) * (e.X - s.X) + (b.Y - s.Y) * (e.Y - s.Y) > 0;
     }
 }

@@ -5,10 +5,11 @@ internal sealed partial class ContourRebuild
     private bool _cleanUpRan;
 
     /// <summary>
-    /// Phase 4: drops repeated and collinear points of the new contours, splits them where they pass twice through a
-    /// point or cross themselves (split-off parts are appended and cleaned in turn), and removes the ones left with
-    /// two points or fewer. False when the work exceeds its bound, which only a contour that keeps re-crossing itself
-    /// without shrinking can reach.
+    /// Phase 4: drops repeated points and points on a straight line between their neighbours from the new contours,
+    /// splits them where they pass twice through a point or cross themselves (split-off parts are appended and
+    /// cleaned in turn), and removes the ones left with two points or fewer or not winding counter-clockwise. Every
+    /// split or removal shrinks a contour, and on the grid two edges that share a point meet nowhere else, so the
+    /// work is bounded; the budget only guards that bound. False when it is spent.
     /// </summary>
     private bool CleanUp()
     {
@@ -26,7 +27,10 @@ internal sealed partial class ContourRebuild
         {
             var contour = _points[ci];
             if (!CleanContour(contour, ref budget)) return false;
-            if (contour.Count <= 2)
+            // The walk and the hole split leave solid to the left of every new contour. A loop that winds the other
+            // way is what snapping two crossings onto one grid point pinches off (a sliver of the cut, or the
+            // inverted half of a figure eight); kept, the mesh rebuild would turn it into sand.
+            if (contour.Count <= 2 || !WindsCounterClockwise(contour))
             {
                 _points.RemoveAt(ci);
                 ContourPool.Return(contour);
@@ -62,7 +66,7 @@ internal sealed partial class ContourRebuild
             int p = v == 0 ? count - 1 : v - 1;
             int n = v == count - 1 ? 0 : v + 1;
             if (Expantions.Equals(c[v], c[n])) { c.RemoveAt(v); continue; }
-            if (Expantions.HasPointLies(c[p], c[n], c[v])) { c.RemoveAt(v); continue; }
+            if (Straight(c[p], c[v], c[n])) { c.RemoveAt(v); continue; }
 
             int i = v;
             while (true)
@@ -90,7 +94,9 @@ internal sealed partial class ContourRebuild
 
                 // The edges v→n and k→u cross at X: the loop from n to k closes at X and is split off.
                 var split = AppendCopy(c, v + 1, k);
-                var xz = new Vec3(x.X, x.Y, _z);
+                // Snapped like every generated outline point, so the outline stays on the grid.
+                var xs = Expantions.Round(x);
+                var xz = new Vec3(xs.X, xs.Y, _z);
                 if (Expantions.Equals(x, c[k]))
                 {
                     c.RemoveRange(v + 2, k - v - 1);
@@ -111,6 +117,29 @@ internal sealed partial class ContourRebuild
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// True when v lies on the straight line through p and n, exactly on the grid: between them (a straight run) or
+    /// beyond one of them (a spike, where the contour turns back on itself). Neither bounds any area. A looser test (a
+    /// detour of up to Eps / 10) takes the corners of small arcs and the bends next to short edges for straight, and
+    /// dropping them moves edges across neighbouring contours.
+    /// </summary>
+    private static bool Straight(Vec3 p, Vec3 v, Vec3 n) => GridPoint.Side(GridPoint.Of(p), GridPoint.Of(v), GridPoint.Of(n)) == 0;
+
+    /// <summary>True when the contour's area on the grid is positive (exact).</summary>
+    private static bool WindsCounterClockwise(List<Vec3> c)
+    {
+        long area2 = 0;
+        var first = GridPoint.Of(c[0]);
+        var prev = first;
+        for (int k = 1; k <= c.Count; k++)
+        {
+            var cur = k == c.Count ? first : GridPoint.Of(c[k]);
+            area2 += (prev.X - first.X) * (cur.Y - first.Y) - (prev.Y - first.Y) * (cur.X - first.X);
+            prev = cur;
+        }
+        return area2 > 0;
     }
 
     private List<Vec3> AppendCopy(List<Vec3> c, int from, int to)

@@ -60,11 +60,13 @@ internal sealed partial class ContourRebuild
             // A single crossing cannot bound a region.
             if (_cross.Count - startCount == 1) _cross.RemoveAt(startCount);
 
-            if (near && ContainsAll(sg, cg))
+            // The cut is a hole in this contour when it lies inside and the contour's boundary nowhere passes into
+            // it. Crossings here are real passages (touches are not recorded): a cut inside that runs along the
+            // boundary from within opens a notch, which the walk traces.
+            if (near && _cross.Count == startCount && ContainsAll(sg, cg))
             {
                 _idContourInside = i;
                 _countInside++;
-                _cross.RemoveRange(startCount, _cross.Count - startCount);
             }
         }
     }
@@ -163,13 +165,17 @@ internal sealed partial class ContourRebuild
     private static bool SameDirection(long vx, long vy, long wx, long wy)
         => GridPoint.Cross(vx, vy, wx, wy) == 0 && vx * wx + vy * wy > 0;
 
-    /// <summary>True when every cut point lies inside the solid contour or on its boundary.</summary>
+    /// <summary>
+    /// True when the cut lies inside the solid contour: every cut point inside it or on its boundary, and a point
+    /// inside the cut inside it too. Points alone would take a cut that only touches the contour from outside at its
+    /// corners (a cut filling a gap between contours) for a hole.
+    /// </summary>
     private static bool ContainsAll(Span<GridPoint> solid, Span<GridPoint> cut)
     {
         if (cut.Length == 0) return false;
         foreach (var q in cut)
             if (!ContourGeometry.InsideOrOn(q, solid)) return false;
-        return true;
+        return ContourGeometry.InteriorPoint(cut, out var inner) && ContourGeometry.InsideOrOn(inner, solid, 3);
     }
 
     private static Span<GridPoint> Snap(Span<Vec3> points, ref GridPoint[] buffer)

@@ -98,7 +98,11 @@ internal sealed partial class ContourRebuild
         }
     }
 
-    /// <summary>Phase 2: the contours the result replaces, then the cut, then the solid contours the cut swallows.</summary>
+    /// <summary>
+    /// Phase 2: the contours the result replaces, then the cut, then the solid contours the cut swallows (every point
+    /// inside the cut or on its boundary, and a point inside the contour inside the cut too). A degenerate contour
+    /// whose points all lie in the cut goes as well.
+    /// </summary>
     private void BuildDeleteList()
     {
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(_cross))
@@ -119,6 +123,12 @@ internal sealed partial class ContourRebuild
                     swallowed = false;
                     break;
                 }
+            }
+            // Points alone would also take a contour that only touches the cut from outside for a swallowed one.
+            if (swallowed && _points[i].Count > 0)
+            {
+                var sg = Snap(CollectionsMarshal.AsSpan(_points[i]), ref _solidGrid);
+                swallowed = !ContourGeometry.InteriorPoint(sg, out var inner) || ContourGeometry.InsideOrOn(inner, cg, 3);
             }
             if (swallowed && !_del.Contains(i)) _del.Add(i);
         }

@@ -88,6 +88,93 @@ internal static class CutContour
         return Math.Abs(area2) < 1e-12;
     }
 
+    /// <summary>
+    /// Removes, on the grid, every point that snaps onto its successor and every point lying on the straight line
+    /// through its neighbours (a spike or a straight run), until none is left.
+    /// </summary>
+    public static void Tidy(List<Vec3> contour)
+    {
+        bool changed = true;
+        while (changed && contour.Count >= 3)
+        {
+            changed = false;
+            for (int i = 0; i < contour.Count && contour.Count >= 3;)
+            {
+                int n = contour.Count;
+                var prev = GridPoint.Of(contour[i == 0 ? n - 1 : i - 1]);
+                var here = GridPoint.Of(contour[i]);
+                var next = GridPoint.Of(contour[i == n - 1 ? 0 : i + 1]);
+                if (here == next || GridPoint.Side(prev, here, next) == 0)
+                {
+                    contour.RemoveAt(i);
+                    changed = true;
+                }
+                else i++;
+            }
+        }
+        // Two points left on one spot make one.
+        if (contour.Count == 2 && GridPoint.Of(contour[0]) == GridPoint.Of(contour[1])) contour.RemoveAt(1);
+    }
+
+    /// <summary>True when no two edges of the snapped contour meet other than neighbours at their shared point.</summary>
+    public static bool IsSimple(List<Vec3> contour)
+    {
+        int n = contour.Count;
+        if (n < 3) return false;
+        // A convex contour (every turn the same way, turning once) is simple; the cuts are nearly always convex.
+        int sign = 0;
+        bool convex = true;
+        for (int i = 0; i < n && convex; i++)
+        {
+            var a = GridPoint.Of(contour[i]);
+            var b = GridPoint.Of(contour[(i + 1) % n]);
+            var c = GridPoint.Of(contour[(i + 2) % n]);
+            int side = GridPoint.Side(a, b, c);
+            if (sign == 0) sign = side;
+            else if (side != 0 && side != sign) convex = false;
+        }
+        if (convex && Math.Abs(TurnTotal(contour)) < 1.5 * 360) return true;
+
+        for (int i = 0; i < n; i++)
+        {
+            var a1 = GridPoint.Of(contour[i]);
+            var a2 = GridPoint.Of(contour[(i + 1) % n]);
+            for (int j = i + 1; j < n; j++)
+            {
+                bool neighbours = j == i + 1 || (i == 0 && j == n - 1);
+                var b1 = GridPoint.Of(contour[j]);
+                var b2 = GridPoint.Of(contour[(j + 1) % n]);
+                if (!GridPoint.Intersect(a1, a2, b1, b2, out var x)) continue;
+                if (neighbours)
+                {
+                    var shared = (j == i + 1 ? a2 : a1).ToVec2();
+                    if (Vec2.Distance(x, shared) < Expantions.Eps / 10) continue;
+                }
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The sum of the turning angles of the snapped contour in degrees (±360 for a contour that winds once).</summary>
+    private static double TurnTotal(List<Vec3> contour)
+    {
+        int n = contour.Count;
+        double total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = GridPoint.Of(contour[i]);
+            var b = GridPoint.Of(contour[(i + 1) % n]);
+            var c = GridPoint.Of(contour[(i + 2) % n]);
+            double t1 = Math.Atan2(b.Y - a.Y, b.X - a.X), t2 = Math.Atan2(c.Y - b.Y, c.X - b.X);
+            double d = t2 - t1;
+            while (d > Math.PI) d -= 2 * Math.PI;
+            while (d < -Math.PI) d += 2 * Math.PI;
+            total += d;
+        }
+        return total * 180 / Math.PI;
+    }
+
     private static Vec2 Snapped(Vec3 p) => new(Expantions.Round(p.X), Expantions.Round(p.Y));
 
     private static Vec3 PointAt(Vec2 centre, float r, int degrees, float z)

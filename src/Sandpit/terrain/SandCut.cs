@@ -2,8 +2,10 @@ namespace Sandpit;
 
 /// <summary>
 /// Appends a cut contour to a piece's outline list, in the piece's local space and wound clockwise, ready for the
-/// contour rebuild. A cut that snaps to fewer than three distinct points (or to a line) is not appended: it could
-/// not cut anything and the rebuild could not bridge or walk it.
+/// contour rebuild. The rebuild sees points snapped to the grid, so the cut is first tidied there: points that snap
+/// onto their neighbour and points on a straight line between their neighbours go (tiny radii snap many arc points
+/// together). A cut left with fewer than three points, no area or crossing itself is not appended: it could not
+/// cut anything sensible and the rebuild could not bridge or walk it.
 /// </summary>
 internal static class SandCut
 {
@@ -16,20 +18,27 @@ internal static class SandCut
         return Append(points, cut);
     }
 
-    /// <summary>The quadrilateral with these corners in this order, not snapped.</summary>
+    /// <summary>
+    /// The quadrilateral with these corners in this order. The corners are snapped to the grid like every other
+    /// outline point: the rebuild sees them snapped anyway, and a corner stored a hair off a grid point that is
+    /// already an outline point would become a second point at the same place.
+    /// </summary>
     public static bool AppendQuad(List<List<Vec3>> points, Vec2 a, Vec2 b, Vec2 c, Vec2 d, float z)
     {
         var cut = ContourPool.Rent();
-        cut.Add(new Vec3(a, z));
-        cut.Add(new Vec3(b, z));
-        cut.Add(new Vec3(c, z));
-        cut.Add(new Vec3(d, z));
+        cut.Add(Corner(a, z));
+        cut.Add(Corner(b, z));
+        cut.Add(Corner(c, z));
+        cut.Add(Corner(d, z));
         return Append(points, cut);
     }
 
+    private static Vec3 Corner(Vec2 p, float z) => new(Expantions.Round(p.X), Expantions.Round(p.Y), z);
+
     private static bool Append(List<List<Vec3>> points, List<Vec3> cut)
     {
-        if (CutContour.IsDegenerate(cut))
+        CutContour.Tidy(cut);
+        if (CutContour.IsDegenerate(cut) || !CutContour.IsSimple(cut))
         {
             ContourPool.Return(cut);
             return false;

@@ -160,12 +160,12 @@ public class ContourRebuildTests
     public void CleanUp_NewContourThatIsJustTheCut_MarksTheRebuildForUndo()
     {
         var cut = Contour(0, 0, 0, 0, 10, 10, 10, 10, 0);
-        // The same points in another order still count as the cut.
-        var points = Points(cut, Contour(0, 10, 10, 10, 0, 0, 0, 0, 10));
+        // The same points wound the other way (as solid) still count as the cut.
+        var points = Points(cut, Contour(0, 0, 0, 10, 0, 10, 10, 0, 10));
         Assert.True(_rebuild.CleanUpOnly(points, 1, 0));
         Assert.True(_rebuild.CutOnly);
 
-        var other = Points(cut, Contour(0, 10, 10, 10, 0, 0, 0, 1, 10));
+        var other = Points(cut, Contour(0, 0, 0, 10, 0, 10, 10, 1, 10));
         Assert.True(_rebuild.CleanUpOnly(other, 1, 0));
         Assert.False(_rebuild.CutOnly);
     }
@@ -203,9 +203,10 @@ public class ContourRebuildTests
           new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 }, new float[] { 8, 4, 8, 8, 4, 8, 4, 4 } } },
         // A loop of two points at the pinch is dropped.
         { new float[] { 0, 0, 4, 0, 4, 4, 6, 6, 4, 4, 0, 4 }, new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 } } },
-        // A figure eight is split at its crossing (2, 2).
-        { new float[] { 0, 0, 4, 4, 4, 0, 0, 4 },
-          new[] { new float[] { 0, 0, 2, 2, 0, 4 }, new float[] { 4, 4, 4, 0, 2, 2 } } },
+        // A figure eight is split at its crossing (2, 2); its clockwise half is no solid and goes.
+        { new float[] { 0, 0, 4, 4, 4, 0, 0, 4 }, new[] { new float[] { 0, 0, 2, 2, 0, 4 } } },
+        // A pinched-off loop winding the wrong way goes too.
+        { new float[] { 0, 0, 4, 0, 4, 4, 5, 6, 6, 5, 4, 4, 0, 4 }, new[] { new float[] { 0, 0, 4, 0, 4, 4, 0, 4 } } },
     };
 
     [Theory]

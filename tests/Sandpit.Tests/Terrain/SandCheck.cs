@@ -1,0 +1,198 @@
+using Clipper2Lib;
+
+namespace Sandpit.Tests.Terrain;
+
+/// <summary>
+/// Reference checks of a sand piece's outline: agreement with Clipper2's difference, and validity (simple,
+/// counter-clockwise, not overlapping). Plain code without a test framework, so the benchmark can run it long.
+/// </summary>
+internal static class SandCheck
+{
+    /// <summary>Sample points closer than this to any boundary are not compared.</summary>
+    public const double SampleClearance = 0.002;
+
+    public static PathsD ToPaths(IEnumerable<List<Vec3>> contours)
+    {
+        var paths = new PathsD();
+        foreach (var c in contours)
+        {
+            var path = new PathD(c.Count);
+            foreach (var p in c) path.Add(new PointD(p.X, p.Y));
+            paths.Add(path);
+        }
+        return paths;
+    }
+
+    public static double SignedArea(List<Vec3> c)
+    {
+        double a = 0;
+        for (int i = 0; i < c.Count; i++)
+        {
+            var p = c[i];
+            var q = c[(i + 1) % c.Count];
+            a += (double)p.X * q.Y - (double)q.X * p.Y;
+        }
+        return a / 2;
+    }
+
+    public static double Perimeter(IEnumerable<List<Vec3>> contours)
+    {
+        double l = 0;
+        foreach (var c in contours)
+            for (int i = 0; i < c.Count; i++) l += Vec3.Distance(c[i] with { Z = 0 }, c[(i + 1) % c.Count] with { Z = 0 });
+        return l;
+    }
+
+    public static double Perimeter(PathsD paths)
+    {
+        double l = 0;
+        foreach (var p in paths)
+            for (int i = 0; i < p.Count; i++)
+            {
+                var a = p[i];
+                var b = p[(i + 1) % p.Count];
+                l += Math.Sqrt((a.x - b.x) * (a.x - b.x) + (a.y - b.y) * (a.y - b.y));
+            }
+        return l;
+    }
+
+    /// <summary>
+    /// Compares a cut result with Clipper2's difference of the contours before and the cut: total area within the
+    /// snapping tolerance, and inside/outside agreement on sample points clear of every boundary. Null when they agree.
+    /// </summary>
+    public static string? CompareWithClipper(List<List<Vec3>> before, List<Vec3> cut, List<List<Vec3>> after, Random random, int samples)
+    {
+        var expected = Clipper.Difference(ToPaths(before), ToPaths(new[] { cut }), FillRule.NonZero, 6);
+        double expectedArea = Clipper.Area(expected);
+        double ourArea = after.Sum(c => Math.Abs(SignedArea(c)));
+        // Each crossing point is snapped to the 0.001 grid: it moves at most 0.0007, shifting area along its edges.
+        double tolerance = 0.001 * (Perimeter(after) + Perimeter(expected)) + 1e-6;
+        if (Math.Abs(expectedArea - ourArea) > tolerance)
+            return $"area {ourArea:F6}, Clipper2 {expectedArea:F6} (tolerance {tolerance:F6})";
+
+        var boxes = Box(before);
+        if (boxes.minX > boxes.maxX) return null;
+        var ours = ToPaths(after);
+        var beforePaths = ToPaths(before);
+        var cutPaths = ToPaths(new[] { cut });
+        for (int s = 0; s < samples; s++)
+        {
+            var p = new PointD(boxes.minX + random.NextDouble() * (boxes.maxX - boxes.minX), boxes.minY + random.NextDouble() * (boxes.maxY - boxes.minY));
+            if (Near(p, beforePaths) || Near(p, cutPaths) || Near(p, ours) || Near(p, expected)) continue;
+            bool inOurs = InsideAny(p, ours);
+            bool inExpected = InsideEvenOdd(p, expected);
+            if (inOurs != inExpected)
+                return $"sample ({p.x:F4}, {p.y:F4}) is {(inOurs ? "inside" : "outside")} ours but {(inExpected ? "inside" : "outside")} Clipper2's";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Validity of a piece's outline after its mesh rebuild: every contour has three or more points, no repeated
+    /// point, no two edges crossing or touching other than neighbours at their shared point, counter-clockwise, and
+    /// no two contours overlapping. Null when valid.
+    /// </summary>
+    public static string? Validate(List<List<Vec3>> contours)
+    {
+        double sum = 0;
+        for (int k = 0; k < contours.Count; k++)
+        {
+            var c = contours[k];
+            if (c.Count < 3) return $"contour {k} has {c.Count} points";
+            for (int i = 0; i < c.Count; i++)
+                for (int j = i + 1; j < c.Count; j++)
+                    if (Expantions.Equals(c[i], c[j])) return $"contour {k} repeats point {c[i]} at {i} and {j}";
+            string? crossing = SelfCrossing(c);
+            if (crossing != null) return $"contour {k}: {crossing}";
+            double area = SignedArea(c);
+            if (area <= 0) return $"contour {k} is not counter-clockwise (area {area:G6})";
+            sum += area;
+        }
+        if (contours.Count > 1)
+        {
+            double union = Clipper.Area(Clipper.Union(ToPaths(contours), new PathsD(), FillRule.NonZero, 6));
+            if (sum - union > 1e-6 + 1e-4 * sum) return $"contours overlap: areas sum to {sum:F6}, their union is {union:F6}";
+        }
+        return null;
+    }
+
+    private static string? SelfCrossing(List<Vec3> c)
+    {
+        int n = c.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a1 = c[i];
+            var a2 = c[(i + 1) % n];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b1 = c[j];
+                var b2 = c[(j + 1) % n];
+                bool neighbours = j == i + 1 || (i == 0 && j == n - 1);
+                var x = Expantions.getPointOfIntersection(new Vec2(a1.X, a1.Y), new Vec2(a2.X, a2.Y), new Vec2(b1.X, b1.Y), new Vec2(b2.X, b2.Y));
+                if (x.Z != 0) continue;
+                if (neighbours)
+                {
+                    // The intersection test sees points snapped to the grid; so does the shared point.
+                    var shared = Expantions.Round(j == i + 1 ? a2 : a1);
+                    if (Expantions.Equals(x, shared)) continue;
+                }
+                return $"edges {i} and {j} meet at ({x.X:F4}, {x.Y:F4})";
+            }
+        }
+        // Neighbouring edges lying along each other (a spike) meet along a stretch, which the test above misses.
+        for (int i = 0; i < n; i++)
+        {
+            var p = c[(i + n - 1) % n];
+            var v = c[i];
+            var q = c[(i + 1) % n];
+            double ux = p.X - v.X, uy = p.Y - v.Y, wx = q.X - v.X, wy = q.Y - v.Y;
+            double cross = ux * wy - uy * wx, dot = ux * wx + uy * wy;
+            if (dot > 0 && Math.Abs(cross) <= 1e-9 * Math.Sqrt((ux * ux + uy * uy) * (wx * wx + wy * wy))) return $"spike at point {i} {v}";
+        }
+        return null;
+    }
+
+    private static (double minX, double minY, double maxX, double maxY) Box(List<List<Vec3>> contours)
+    {
+        double minX = double.MaxValue, minY = double.MaxValue, maxX = double.MinValue, maxY = double.MinValue;
+        foreach (var c in contours)
+            foreach (var p in c)
+            {
+                minX = Math.Min(minX, p.X); maxX = Math.Max(maxX, p.X);
+                minY = Math.Min(minY, p.Y); maxY = Math.Max(maxY, p.Y);
+            }
+        return (minX, minY, maxX, maxY);
+    }
+
+    private static bool Near(PointD p, PathsD paths)
+    {
+        foreach (var path in paths)
+            for (int i = 0; i < path.Count; i++)
+                if (SegmentDistance(p, path[i], path[(i + 1) % path.Count]) < SampleClearance) return true;
+        return false;
+    }
+
+    private static double SegmentDistance(PointD p, PointD a, PointD b)
+    {
+        double dx = b.x - a.x, dy = b.y - a.y;
+        double len2 = dx * dx + dy * dy;
+        double t = len2 == 0 ? 0 : Math.Clamp(((p.x - a.x) * dx + (p.y - a.y) * dy) / len2, 0, 1);
+        double ex = a.x + t * dx - p.x, ey = a.y + t * dy - p.y;
+        return Math.Sqrt(ex * ex + ey * ey);
+    }
+
+    private static bool InsideAny(PointD p, PathsD paths)
+    {
+        foreach (var path in paths)
+            if (Clipper.PointInPolygon(p, path, 6) == PointInPolygonResult.IsInside) return true;
+        return false;
+    }
+
+    private static bool InsideEvenOdd(PointD p, PathsD paths)
+    {
+        bool inside = false;
+        foreach (var path in paths)
+            if (Clipper.PointInPolygon(p, path, 6) == PointInPolygonResult.IsInside) inside = !inside;
+        return inside;
+    }
+}
