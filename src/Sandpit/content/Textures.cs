@@ -5,24 +5,31 @@ namespace Sandpit;
 /// <summary>The procedural textures of the game, made once at start-up. Every one tiles.</summary>
 internal static class Textures
 {
-    /// <summary>Warm packed sand: fine grains over soft darker layers.</summary>
+    /// <summary>Warm packed sand: wavy strata of lighter and darker sand, fine grains and a few dark and bright specks.</summary>
     public static TextureData Sand(int size = 128)
     {
         var tex = new TextureData("Sand", size, size) { Wrap = true };
         var grains = new Noise(11);
-        var layers = new Noise(12);
-        var light = new Color4(0.93f, 0.78f, 0.49f, 1);
-        var dark = new Color4(0.78f, 0.58f, 0.31f, 1);
+        var strata = new Noise(12);
+        var clumps = new Noise(13);
+        var light = new Color4(0.95f, 0.80f, 0.52f, 1);
+        var mid = new Color4(0.86f, 0.67f, 0.40f, 1);
+        var dark = new Color4(0.70f, 0.50f, 0.28f, 1);
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
             float u = (float)x / size, v = (float)y / size;
-            float layer = layers.Fractal(u, v, 4, 3);
+            // Strata run across the block and wander a little up and down.
+            float wave = (strata.At(u, v, 2, 2) - 0.5f) * 0.5f;
+            float band = 0.5f + 0.5f * MathF.Sin((v + wave) * MathF.PI * 2);
+            float clump = clumps.Fractal(u, v, 8, 3);
+            float t = Math.Clamp(0.35f * band + 0.75f * (clump - 0.5f) + 0.3f, 0, 1);
+            var c = t < 0.5f ? Color4.Lerp(light, mid, t * 2) : Color4.Lerp(mid, dark, (t - 0.5f) * 2);
             float grain = grains.Hash(x, y, size);
-            float t = Math.Clamp(0.15f + 0.55f * layer + 0.35f * (grain - 0.5f), 0, 1);
-            var c = Color4.Lerp(light, dark, t);
-            // A few bright specks read as quartz grains.
-            if (grain > 0.985f) c = Color4.Lerp(c, Color4.White, 0.5f);
+            float shade = 1 + (grain - 0.5f) * 0.22f;
+            c = new Color4(Math.Clamp(c.R * shade, 0, 1), Math.Clamp(c.G * shade, 0, 1), Math.Clamp(c.B * shade, 0, 1), 1);
+            if (grain > 0.992f) c = Color4.Lerp(c, Color4.White, 0.55f);
+            else if (grain < 0.012f) c = Color4.Lerp(c, dark, 0.8f);
             tex.SetPixel(x, y, c);
         }
         tex.MarkChanged();
