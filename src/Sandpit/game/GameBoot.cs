@@ -50,6 +50,9 @@ public static class GameBoot
         scene.Instantiate(SceneTemplates.Levels);
         scene.Instantiate(SceneTemplates.Camera);
         scene.Instantiate(SceneTemplates.Manager);
+        scene.Instantiate(MenusTemplates.Menus);
+        scene.Instantiate(MenusTemplates.Ads);
+        if (options.Screen != null) Menus.instance?.ShowOnStart(options.Screen);
 
         if (options.LevelFile != null) GameManager.instance?.LoadLevelFile(options.LevelFile);
         return scene;

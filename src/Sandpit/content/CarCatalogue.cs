@@ -1,0 +1,279 @@
+using System.Numerics;
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>
+/// The collector cars, made once per process: side-view models built from extruded outlines, boxes and wheels,
+/// each as a template for the level's collector and one for the level-complete screen, with the picture and the
+/// mask of its progress card. Models stand round the catch area's centre: the open bed on top takes the balls.
+/// </summary>
+internal sealed class CarCatalogue
+{
+    private static readonly Lazy<CarCatalogue> SharedCatalogue = new(() => new CarCatalogue());
+
+    /// <summary>The cars of this process.</summary>
+    public static CarCatalogue Shared => SharedCatalogue.Value;
+
+    /// <summary>The room a model fills on the level-complete screen, in canvas units.</summary>
+    public static readonly Vec2 UiFit = new(700, 380);
+
+    /// <summary>One car: its name, price, pictures and templates.</summary>
+    public sealed record Entry(string Name, int MaxDiamonds, Sprite Picture, Sprite Mask, Template UiModel, Template WorldModel);
+
+    /// <summary>One solid of a model: a mesh at a place in a colour; body parts are the ones the progress fills.</summary>
+    private sealed record Part(Mesh Mesh, Vec3 Position, Material Material, bool Body, bool Wheel = false);
+
+    /// <summary>The cars in the order they are earned.</summary>
+    public IReadOnlyList<Entry> Cars { get; }
+
+    /// <summary>The car shown in the collector once the last car is complete.</summary>
+    public Template Extra { get; }
+
+    private CarCatalogue()
+    {
+        var designs = new (string Name, int Max, Func<List<Part>> Build)[]
+        {
+            ("SAND BUGGY", 60, Buggy),
+            ("PICKUP", 120, Pickup),
+            ("DUMP TRUCK", 200, Dumper),
+            ("MONSTER TRUCK", 320, Monster),
+            ("MINING HAULER", 500, () => Hauler(Theme.Hex(0xFFC21A), Theme.Hex(0x3A3A48))),
+        };
+        Cars = designs.Select(d =>
+        {
+            var parts = d.Build();
+            var (picture, mask) = Pictures(parts, d.Name);
+            return new Entry(d.Name, d.Max, picture, mask, UiTemplate(d.Name, parts), WorldTemplate(d.Name, parts));
+        }).ToList();
+        Extra = WorldTemplate("GOLDEN HAULER", Hauler(Theme.Hex(0xFFE066), Theme.Hex(0xC98A12)));
+    }
+
+    private static Material Paint(string name, uint rgb) => new(name, Theme.Hex(rgb));
+
+    private static Mesh Outline(float depth, params Vec2[] pts) => MeshFactory.Prism(pts, depth, "CarPart");
+
+    private static Mesh Block(float w, float h, float d) => MeshFactory.Box(new Vec3(w, h, d), "CarBlock");
+
+    private static readonly Material Tyre = Paint("CarTyre", 0x24242E);
+    private static readonly Material Hub = Paint("CarHub", 0xD8DCE8);
+    private static readonly Material Glass = Paint("CarGlass", 0x9FE3FF);
+    private static readonly Material Steel = Paint("CarSteel", 0x4A4E63);
+    private static readonly Material Lamp = new("CarLamp", Theme.Hex(0xFFF1A8)) { Lit = false };
+
+    /// <summary>The bed every car carries, where the collector's solid bed is: floor at y = −0.36, walls at x = ±0.96, 0.84 high, a back wall behind the balls and a low front panel.</summary>
+    private static void Bed(List<Part> parts, Material paint, Material trim, float frontTop = -0.04f)
+    {
+        parts.Add(new Part(Block(2.04f, 0.12f, 1f), new Vec3(0, -0.36f, 0), paint, true));
+        // The walls stand a hair proud of the floor so their faces never fight over the same depth.
+        parts.Add(new Part(Block(0.12f, 0.84f, 1.02f), new Vec3(-0.96f, 0.06f, 0), paint, true));
+        parts.Add(new Part(Block(0.12f, 0.84f, 1.02f), new Vec3(0.96f, 0.06f, 0), paint, true));
+        parts.Add(new Part(Block(1.8f, 0.84f, 0.06f), new Vec3(0, 0.06f, 0.5f), paint, true));
+        float h = frontTop + 0.3f;
+        parts.Add(new Part(Block(1.8f, h, 0.06f), new Vec3(0, -0.3f + h / 2, -0.5f), trim, true));
+        parts.Add(new Part(Block(0.16f, 0.1f, 1.04f), new Vec3(-0.96f, 0.47f, -0.02f), trim, false));
+        parts.Add(new Part(Block(0.16f, 0.1f, 1.04f), new Vec3(0.96f, 0.47f, -0.02f), trim, false));
+    }
+
+    private static void Wheel(List<Part> parts, float x, float y, float r)
+    {
+        parts.Add(new Part(MeshFactory.Cylinder(r, 0.3f, 28, 2, "Tyre"), new Vec3(x, y, -0.3f), Tyre, false, Wheel: true));
+        parts.Add(new Part(MeshFactory.Cylinder(r * 0.48f, 0.32f, 20, 2, "Hub"), new Vec3(x, y, -0.31f), Hub, false, Wheel: true));
+        // A spoke shows the wheel turning.
+        parts.Add(new Part(Block(r * 1.3f, r * 0.16f, 0.02f), new Vec3(x, y, -0.48f), Steel, false, Wheel: true));
+    }
+
+    private static List<Part> Buggy()
+    {
+        var paint = Paint("CarBuggy", 0xFF7A2E);
+        var trim = Paint("CarBuggyTrim", 0xC8461C);
+        var parts = new List<Part>();
+        Bed(parts, paint, trim, 0.1f);
+        parts.Add(new Part(Block(1.9f, 0.14f, 0.7f), new Vec3(0.25f, -0.5f, 0), Steel, false));
+        parts.Add(new Part(Outline(0.8f, new(1.02f, -0.42f), new(1.55f, -0.42f), new(1.7f, -0.15f), new(1.4f, 0.1f), new(1.02f, 0.1f)), Vec3.Zero, paint, true));
+        parts.Add(new Part(Block(0.08f, 0.55f, 0.1f), new Vec3(1.1f, 0.38f, -0.3f), Steel, false));
+        parts.Add(new Part(Block(0.08f, 0.4f, 0.1f), new Vec3(1.45f, 0.3f, -0.3f), Steel, false));
+        parts.Add(new Part(Block(0.45f, 0.08f, 0.1f), new Vec3(1.26f, 0.64f, -0.3f), Steel, false));
+        parts.Add(new Part(Block(0.1f, 0.1f, 0.1f), new Vec3(1.62f, -0.12f, -0.41f), Lamp, false));
+        Wheel(parts, -0.6f, -0.66f, 0.3f);
+        Wheel(parts, 1.25f, -0.66f, 0.3f);
+        return parts;
+    }
+
+    private static List<Part> Pickup()
+    {
+        var paint = Paint("CarPickup", 0xE8414E);
+        var trim = Paint("CarPickupTrim", 0xA82633);
+        var parts = new List<Part>();
+        Bed(parts, paint, trim);
+        parts.Add(new Part(Block(2.8f, 0.14f, 0.8f), new Vec3(0.35f, -0.5f, 0), Steel, false));
+        parts.Add(new Part(Outline(0.8f, new(1.02f, -0.43f), new(1.85f, -0.43f), new(1.9f, -0.05f), new(1.62f, 0.02f), new(1.45f, 0.62f), new(1.04f, 0.62f)), Vec3.Zero, paint, true));
+        parts.Add(new Part(Outline(0.1f, new(1.12f, 0.08f), new(1.5f, 0.08f), new(1.38f, 0.52f), new(1.12f, 0.52f)), new Vec3(0, 0, -0.41f), Glass, false));
+        parts.Add(new Part(Block(0.16f, 0.12f, 0.84f), new Vec3(1.88f, -0.4f, 0), Steel, false));
+        parts.Add(new Part(Block(0.08f, 0.1f, 0.1f), new Vec3(1.86f, -0.14f, -0.41f), Lamp, false));
+        Wheel(parts, -0.55f, -0.64f, 0.26f);
+        Wheel(parts, 1.4f, -0.64f, 0.26f);
+        return parts;
+    }
+
+    private static List<Part> Dumper()
+    {
+        var paint = Paint("CarDumper", 0xFFB627);
+        var trim = Paint("CarDumperTrim", 0xD4860F);
+        var cab = Paint("CarDumperCab", 0x3D8BFF);
+        var parts = new List<Part>();
+        Bed(parts, paint, trim);
+        parts.Add(new Part(Block(3.0f, 0.16f, 0.8f), new Vec3(0.4f, -0.5f, 0), Steel, false));
+        parts.Add(new Part(Outline(0.8f, new(1.06f, -0.44f), new(1.9f, -0.44f), new(1.9f, 0.35f), new(1.66f, 0.62f), new(1.1f, 0.62f)), Vec3.Zero, cab, true));
+        parts.Add(new Part(Outline(0.1f, new(1.2f, 0.1f), new(1.78f, 0.1f), new(1.78f, 0.32f), new(1.6f, 0.52f), new(1.2f, 0.52f)), new Vec3(0, 0, -0.41f), Glass, false));
+        parts.Add(new Part(Block(0.08f, 0.1f, 0.1f), new Vec3(1.88f, -0.2f, -0.41f), Lamp, false));
+        Wheel(parts, -0.6f, -0.64f, 0.24f);
+        Wheel(parts, 0.05f, -0.64f, 0.24f);
+        Wheel(parts, 1.5f, -0.64f, 0.24f);
+        return parts;
+    }
+
+    private static List<Part> Monster()
+    {
+        var paint = Paint("CarMonster", 0x8E5CF7);
+        var trim = Paint("CarMonsterTrim", 0x5E34C9);
+        var parts = new List<Part>();
+        Bed(parts, paint, trim);
+        parts.Add(new Part(Block(2.4f, 0.14f, 0.6f), new Vec3(0.35f, -0.52f, 0), Steel, false));
+        parts.Add(new Part(Block(0.12f, 0.3f, 0.2f), new Vec3(-0.5f, -0.62f, -0.2f), Steel, false));
+        parts.Add(new Part(Block(0.12f, 0.3f, 0.2f), new Vec3(1.25f, -0.62f, -0.2f), Steel, false));
+        parts.Add(new Part(Outline(0.8f, new(1.02f, -0.44f), new(1.85f, -0.44f), new(1.95f, -0.1f), new(1.55f, -0.02f), new(1.4f, 0.5f), new(1.04f, 0.5f)), Vec3.Zero, paint, true));
+        parts.Add(new Part(Outline(0.1f, new(1.1f, 0.02f), new(1.45f, 0.02f), new(1.34f, 0.42f), new(1.1f, 0.42f)), new Vec3(0, 0, -0.41f), Glass, false));
+        parts.Add(new Part(Block(0.1f, 0.1f, 0.1f), new Vec3(1.88f, -0.18f, -0.41f), Lamp, false));
+        Wheel(parts, -0.5f, -0.8f, 0.42f);
+        Wheel(parts, 1.3f, -0.8f, 0.42f);
+        return parts;
+    }
+
+    private static List<Part> Hauler(Color4 body, Color4 trimColor)
+    {
+        var paint = new Material("CarHauler", body);
+        var trim = new Material("CarHaulerTrim", trimColor);
+        var parts = new List<Part>();
+        Bed(parts, paint, trim, 0.05f);
+        parts.Add(new Part(Outline(1f, new(-1.02f, 0.42f), new(1.02f, 0.42f), new(1.25f, 0.62f), new(-1.1f, 0.62f)), Vec3.Zero, paint, true));
+        parts.Add(new Part(Block(3.0f, 0.22f, 0.8f), new Vec3(0.4f, -0.52f, 0), trim, false));
+        parts.Add(new Part(Outline(0.8f, new(1.06f, -0.42f), new(1.95f, -0.42f), new(1.95f, 0.2f), new(1.3f, 0.2f), new(1.3f, 0.58f), new(1.06f, 0.58f)), Vec3.Zero, paint, true));
+        parts.Add(new Part(Outline(0.1f, new(1.38f, -0.08f), new(1.85f, -0.08f), new(1.85f, 0.12f), new(1.38f, 0.12f)), new Vec3(0, 0, -0.41f), Glass, false));
+        parts.Add(new Part(Block(0.06f, 0.5f, 0.06f), new Vec3(1.12f, -0.2f, -0.43f), trim, false));
+        parts.Add(new Part(Block(0.08f, 0.1f, 0.1f), new Vec3(1.93f, -0.28f, -0.41f), Lamp, false));
+        Wheel(parts, -0.5f, -0.72f, 0.36f);
+        Wheel(parts, 1.4f, -0.72f, 0.36f);
+        return parts;
+    }
+
+    private static void BuildModel(Scene s, GameObject parent, IReadOnlyList<Part> parts, CarWheels? wheels)
+    {
+        // Body first, details and wheels after: a renderer without a depth test still layers them right.
+        var hubs = new Dictionary<(float, float), GameObject>();
+        foreach (var p in parts.OrderBy(p => p.Body ? 0 : p.Wheel ? 2 : 1))
+        {
+            var owner = parent;
+            var at = p.Position;
+            if (p.Wheel)
+            {
+                // The parts of one wheel turn together about its axle.
+                var key = (p.Position.X, p.Position.Y);
+                if (!hubs.TryGetValue(key, out owner!))
+                {
+                    owner = s.CreateObject("Wheel", parent);
+                    owner.Transform.LocalPosition = new Vec3(p.Position.X, p.Position.Y, 0);
+                    hubs[key] = owner;
+                    wheels?.wheels.Add(owner.Transform);
+                }
+                at = new Vec3(0, 0, p.Position.Z);
+            }
+            var obj = s.CreateObject(p.Material.Name, owner);
+            obj.Transform.LocalPosition = at;
+            obj.AddComponent<MeshHolder>().Mesh = p.Mesh;
+            obj.AddComponent<MeshRenderer>().Material = p.Material;
+        }
+    }
+
+    private static (Vec2 Min, Vec2 Max) Extent(IReadOnlyList<Part> parts)
+    {
+        var min = new Vec2(float.MaxValue);
+        var max = new Vec2(float.MinValue);
+        foreach (var p in parts)
+        foreach (var v in p.Mesh.Vertices)
+        {
+            var q = new Vec2(v.X + p.Position.X, v.Y + p.Position.Y);
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+        return (min, max);
+    }
+
+    private static Template WorldTemplate(string name, List<Part> parts) => new("Cars/World/" + name, s =>
+    {
+        var root = s.CreateObject("Car " + name);
+        var wheels = root.AddComponent<CarWheels>();
+        wheels.radius = parts.Where(p => p.Wheel).Select(p => p.Mesh.Bounds.Size.X / 2).DefaultIfEmpty(0.3f).Max();
+        BuildModel(s, root, parts, wheels);
+        // A happy squash while balls arrive; the collector switches it on at the first ball.
+        var wobble = root.AddComponent<UIAnimScaleJump>();
+        wobble.StartScale = Vec3.One;
+        wobble.EndScale = new Vec3(1.05f, 0.92f, 1);
+        wobble.AnimationTime = 0.35f;
+        wobble.StartAfterTime = 0.4f;
+        wobble.Loop = true;
+        return root;
+    });
+
+    private static Template UiTemplate(string name, List<Part> parts) => new("Cars/UI/" + name, s =>
+    {
+        var root = s.CreateObject("Car " + name);
+        root.AddComponent<UiRect>().FillParent();
+        var rays = s.CreateObject("Rays", root);
+        rays.AddComponent<UiRect>().SizeDelta = new Vec2(600, 600);
+        var glow = rays.AddComponent<UiImage>();
+        glow.Sprite = UiAssets.Shared.Rays;
+        glow.RaycastTarget = false;
+        var (min, max) = Extent(parts);
+        var size = max - min;
+        float scale = Math.Min(UiFit.X / size.X, UiFit.Y / size.Y);
+        var model = s.CreateObject("Model", root);
+        var centre = (min + max) / 2;
+        model.Transform.LocalPosition = new Vec3(-centre.X * scale, -centre.Y * scale, 0);
+        model.Transform.LocalScale = new Vec3(scale, scale, scale);
+        BuildModel(s, model, parts, null);
+        var pop = root.AddComponent<UIAnimScale>();
+        pop.StartScale = new Vec3(0.2f, 0.2f, 1);
+        pop.EndScale = Vec3.One;
+        pop.AnimationTime = 0.45f;
+        return root;
+    });
+
+    private static (Sprite Picture, Sprite Mask) Pictures(List<Part> parts, string name)
+    {
+        int w = (int)EndGameLayout.PictureSize.X, h = (int)EndGameLayout.PictureSize.Y;
+        var pic = new MeshPicture(w, h);
+        var drawn = parts.Select((p, i) => new PicturePart(p.Mesh, Matrix4x4.CreateTranslation(p.Position), p.Material.Color, p.Material.Texture, i)).ToList();
+        pic.Draw(drawn, Matrix4x4.Identity, 0.05f);
+        // The picture keeps the details and outlines; the body is left clear for the progress fill to show through.
+        var picture = pic.Resolve(tag => !parts[tag].Body);
+        var edges = pic.Edges();
+        var coverage = pic.Coverage();
+        var mask = new Paint(w, h);
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int k = y * w + x;
+            var c = picture[x, y];
+            float e = edges[k];
+            if (e > 0)
+            {
+                float a = e + c.A * (1 - e);
+                var ink = Theme.Ink;
+                picture[x, y] = new Color4((ink.R * e + c.R * c.A * (1 - e)) / a, (ink.G * e + c.G * c.A * (1 - e)) / a, (ink.B * e + c.B * c.A * (1 - e)) / a, a);
+            }
+            mask[x, y] = Theme.Plate.WithAlpha(1 - coverage[k]);
+        }
+        return (picture.ToSprite("car-" + name), mask.ToSprite("car-mask-" + name));
+    }
+}

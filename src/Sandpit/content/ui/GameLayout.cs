@@ -1,0 +1,22 @@
+using Sandpit.Platform;
+using Anchor = Sandpit.Platform.UiAlignment;
+
+namespace Sandpit;
+
+/// <summary>The in-level HUD: level number, keys, diamonds, a restart and a skip button across the top; the rest of the board stays free for digging.</summary>
+internal static class GameLayout
+{
+    public static void Build(UiBuilder b, GameObject root, Menus m, int maxKeys)
+    {
+        var game = b.Stretch(root, "Game").GameObject;
+        m.Game = game;
+        b.Button(game, "Game_Restart", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Orange, null, b.Art.Restart, m.ShowRestart, round: true);
+        m.Game_Level = b.Text(game, "Game_Level", Anchor.Top, new Vec2(0, -44), new Vec2(520, 110), "LEVEL 1", 82);
+        b.PopIn(m.Game_Level.GameObject, 0.25f, 0, 0.7f);
+        m.Panels_Keys.Add(b.KeyRow(game, "Game_Keys", Anchor.Top, new Vec2(0, -158), 50, maxKeys));
+        b.DiamondCounter(game, "Game_Diamonds", Anchor.TopRight, new Vec2(-36, -40));
+        var skip = b.Button(game, "Game_Skip", Anchor.TopRight, new Vec2(-36, -156), new Vec2(290, 112), Theme.Green, "SKIP", b.Art.Video, m.Skip);
+        b.PopIn(skip.GameObject, 0.25f, 0.15f, 0.5f);
+        MenusLayout.Hidden(game);
+    }
+}

@@ -1,0 +1,56 @@
+using Sandpit.Platform;
+using Anchor = Sandpit.Platform.UiAlignment;
+
+namespace Sandpit;
+
+/// <summary>
+/// Builds the screen canvas with the menus and every panel, in drawing order (later panels over earlier ones):
+/// home, HUD, settings, collection, restart offer, level-complete, chests, and the black fade on top.
+/// </summary>
+internal static class MenusLayout
+{
+    public static GameObject Build(Scene s, UiAssets art)
+    {
+        var b = new UiBuilder(s, art);
+        var root = s.CreateObject("Menus");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vec2(1080, 1920);
+        canvas.SortOrder = 10;
+        root.AddComponent<ScreenFit>();
+
+        var m = new Menus();
+        int maxKeys = GameSettings.instance?.MaxKeys ?? 3;
+
+        HomeLayout.Build(b, root, m, maxKeys);
+        GameLayout.Build(b, root, m, maxKeys);
+        SettingsLayout.Build(b, root, m);
+        BallsLayout.Build(b, root, m);
+        RestartLayout.Build(b, root, m);
+        EndGameLayout.Build(b, root, m, maxKeys);
+        ChestLayout.Build(b, root, m, maxKeys);
+
+        var black = b.Stretch(root, "Black");
+        b.Image(black, null, Color4.Black, raycast: true);
+        var fade = black.GameObject.AddComponent<UIAnimColor>();
+        fade.StartColor = Color4.Clear;
+        fade.EndColor = Color4.Black;
+        fade.isPingPong = true;
+        m.Black = black.GameObject;
+
+        m.Balls_Page_TEMPLATE = Load(s, CellTemplates.Page);
+        m.Ball_TEMPLATE = Load(s, CellTemplates.Ball);
+        m.Balls_Check_TEMPLATE = Load(s, CellTemplates.Check);
+        m.Chests_Chest_TEMPLATE = Load(s, CellTemplates.Chest);
+        m.Key_TEMPLATE = Load(s, CellTemplates.Key);
+
+        // Last, so its created hook finds the whole layout.
+        root.AddComponent(m);
+        return root;
+    }
+
+    private static Template Load(Scene s, string path)
+        => s.Templates.Load(path) ?? throw new InvalidOperationException($"The menus need the template \"{path}\".");
+
+    /// <summary>Hides a panel's object; the menus show it when its time comes.</summary>
+    public static void Hidden(GameObject obj) => obj.SetActive(false);
+}

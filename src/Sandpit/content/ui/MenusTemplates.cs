@@ -1,0 +1,18 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+/// <summary>Registers the menus' scene objects (the screen canvas, the ad manager) and the templates they copy.</summary>
+internal static class MenusTemplates
+{
+    public const string Menus = "Scene/Menus";
+    public const string Ads = "Scene/ManagerADs";
+
+    public static void Register(Scene scene, GameAssets assets)
+    {
+        var art = UiAssets.Shared;
+        CellTemplates.Register(scene, art);
+        scene.Templates.Register(Menus, s => MenusLayout.Build(s, art));
+        scene.Templates.Register(Ads, s => AdsLayout.Build(s, art));
+    }
+}

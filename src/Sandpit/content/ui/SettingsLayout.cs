@@ -1,0 +1,31 @@
+using Sandpit.Platform;
+using Anchor = Sandpit.Platform.UiAlignment;
+
+namespace Sandpit;
+
+/// <summary>The settings screen: the sound and vibration switches on a card, and the way back.</summary>
+internal static class SettingsLayout
+{
+    public static void Build(UiBuilder b, GameObject root, Menus m)
+    {
+        var settings = b.Stretch(root, "Settings").GameObject;
+        m.Settings = settings;
+        b.FadeIn(b.Blocker(settings, Theme.Dim));
+        var card = b.Card(settings, "Settings_Card", Anchor.Center, new Vec2(0, 60), new Vec2(880, 820), "SETTINGS", Theme.Orange);
+        b.PopIn(card.GameObject);
+        m.Settings_TSound = Row(b, card.GameObject, "Sound", new Vec2(0, 130), b.Art.Sound, "SOUND");
+        m.Settings_TVibro = Row(b, card.GameObject, "Vibration", new Vec2(0, -60), b.Art.Vibration, "VIBRATION");
+        b.Button(card.GameObject, "Settings_Back", Anchor.Bottom, new Vec2(0, 56), new Vec2(460, 140), Theme.Blue, "BACK", null, m.ShowHome);
+        b.CloseButton(card.GameObject, m.ShowHome);
+        MenusLayout.Hidden(settings);
+    }
+
+    private static UiToggle Row(UiBuilder b, GameObject card, string name, Vec2 pos, Sprite icon, string label)
+    {
+        var row = b.Rect(card, name + "Row", Anchor.Center, pos, new Vec2(760, 160));
+        b.Image(row, b.Art.Rounded, Theme.Sand.WithAlpha(0.55f), sliced: true);
+        b.Image(row.GameObject, "Icon", Anchor.Left, new Vec2(28, 0), new Vec2(100, 100), icon, Theme.Ink);
+        b.Text(row.GameObject, "Label", Anchor.Left, new Vec2(150, 0), new Vec2(360, 110), label, Theme.BodySize + 4, Theme.Ink, UiAlignment.Left, outline: false);
+        return b.Switch(row.GameObject, "Settings_T" + name, Anchor.Right, new Vec2(-28, 0));
+    }
+}

@@ -1,0 +1,75 @@
+namespace Sandpit.Tests.Ui;
+
+public class BackKeyTests
+{
+    [Fact]
+    public void Back_LeavesSettingsAndTheCollection_ClosesTheRestartOffer_AndIsNotTakenOnHome()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        Assert.False(GameControls.Back(g.Scene));
+        g.Menus.ShowSettings();
+        Assert.True(GameControls.Back(g.Scene));
+        Assert.True(MenuGame.Shown(g.Menus.Home));
+        g.Menus.ShowBalls();
+        Assert.True(g.Menus.Back());
+        Assert.True(MenuGame.Shown(g.Menus.Home));
+
+        g.TouchBoard();
+        Assert.False(g.Menus.Back());
+        g.Menus.ShowRestart();
+        g.Run(1.2f);
+        Assert.True(g.Menus.Back());
+        Assert.False(MenuGame.Shown(g.Menus.Restart));
+        Assert.True(MenuGame.Shown(g.Menus.Game));
+    }
+
+    [Fact]
+    public void Back_DuringAFade_IsTakenAndDoesNothing()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        g.Menus.ShowSettings();
+        g.Menus.RestartGame();
+        g.Frame();
+        Assert.True(g.Menus.Back());
+        Assert.True(MenuGame.Shown(g.Menus.Settings));
+    }
+
+    [Fact]
+    public void Back_OnTheChestScreen_IsNoThanksOnlyOnceThatButtonShows()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        for (int i = 0; i < 3; i++) GameSettings.addOneKey();
+        g.TouchBoard();
+        g.EndLevel(5);
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.Chest), 3));
+        g.Run(0.6f);
+        Assert.True(g.Menus.Back());
+        Assert.True(MenuGame.Shown(g.Menus.Chest));
+        for (int k = 0; k < 3; k++)
+        {
+            g.Tap(g.Menus.Chests[k].CloseChest!);
+            g.Run(1);
+        }
+        Assert.True(MenuGame.Shown(g.Menus.Chests_Button_NoThanks));
+        Assert.True(g.Menus.Back());
+        Assert.False(MenuGame.Shown(g.Menus.Chest));
+        Assert.True(MenuGame.Shown(g.Menus.EndGame));
+    }
+
+    [Fact]
+    public void Back_WhileAVideoPlays_SkipsIt()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        g.VideoReady();
+        g.Menus.FreeDiamonds();
+        Assert.True(g.Video.IsShowing);
+        Assert.True(g.Menus.Back());
+        Assert.False(g.Video.IsShowing);
+        g.Run(5);
+        Assert.Equal(0, GameSettings.getDiamonds());
+    }
+}
