@@ -11,6 +11,7 @@ public static class GameContent
         EffectTemplates.Register(scene, assets);
         FrameTemplates.Register(scene, assets);
         SandTemplate.Register(scene, assets);
+        ElementTemplates.Register(scene, assets);
         SceneTemplates.Register(scene, assets);
     }
 }

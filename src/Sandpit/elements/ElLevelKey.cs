@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit;
 
 /// <summary>A key lying in the level; the first ball to touch it collects it.</summary>
@@ -5,4 +7,14 @@ public class ElLevelKey : BaseElLevel
 {
     /// <summary>The key has been collected.</summary>
     public bool isOpen;
+
+    /// <summary>The first ball or big ball to reach the key stores it at once and the key disappears.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isOpen || !BallKill.IsBall(other)) return;
+        isOpen = true;
+        GameSettings.addOneKey();
+        LevelStats.KeysTaken++;
+        Scene.Destroy(GameObject);
+    }
 }

@@ -8,4 +8,11 @@ public class ElLevelRectangleDynamic : BaseElLevel
 
     /// <summary>The opposite corner.</summary>
     public Vec2 Point2;
+
+    /// <summary>Gives the rectangle shape these corners, then places the element and redraws it.</summary>
+    public override void Draw()
+    {
+        RectangleCorners.Fit(this, Point1, Point2);
+        base.Draw();
+    }
 }
