@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Sandpit;
 
-/// <summary>Fast forms of the outline predicates used inside the contour rebuild; each gives the same answer as its plain form in Expantions.</summary>
+/// <summary>Predicates of the contour rebuild and the mesh builder on top of Expantions: a quick intersection, exact grid inside tests, angles.</summary>
 internal static class ContourGeometry
 {
     // Snapping moves a coordinate by at most Eps / 2, so segments whose boxes are farther apart than Eps cannot meet.
@@ -17,21 +16,9 @@ internal static class ContourGeometry
         return Expantions.getPointOfIntersection(new Vec2(a.X, a.Y), new Vec2(b.X, b.Y), new Vec2(c.X, c.Y), new Vec2(d.X, d.Y));
     }
 
-    /// <summary>True when the point is within the given reach of the segment's box.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool NearBox(Vec3 a, Vec3 b, Vec3 p, float reach)
-    {
-        return p.X >= MathF.Min(a.X, b.X) - reach && p.X <= MathF.Max(a.X, b.X) + reach
-            && p.Y >= MathF.Min(a.Y, b.Y) - reach && p.Y <= MathF.Max(a.Y, b.Y) + reach;
-    }
-
     /// <summary>True when the intersection is real (its z is 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Found(Vec3 x) => x.Z == 0;
-
-    /// <summary>The 2-D cross product u.x·v.y − u.y·v.x.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Cross(float ux, float uy, float vx, float vy) => ux * vy - uy * vx;
 
     /// <summary>
     /// Exact point-in-polygon on the grid: true inside and on the boundary. The parity count uses the usual half-open
@@ -106,20 +93,6 @@ internal static class ContourGeometry
         if (denominator < 1e-15f) return 0;
         float dot = Math.Clamp(Vec3.Dot(from, to) / denominator, -1f, 1f);
         return MathF.Acos(dot) * (180f / MathF.PI);
-    }
-
-    /// <summary>Axis-aligned box of a contour's x and y.</summary>
-    public static void Box(List<Vec3> contour, out float minX, out float minY, out float maxX, out float maxY)
-    {
-        minX = minY = float.PositiveInfinity;
-        maxX = maxY = float.NegativeInfinity;
-        foreach (var p in CollectionsMarshal.AsSpan(contour))
-        {
-            if (p.X < minX) minX = p.X;
-            if (p.X > maxX) maxX = p.X;
-            if (p.Y < minY) minY = p.Y;
-            if (p.Y > maxY) maxY = p.Y;
-        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -110,17 +110,20 @@ public sealed partial class ContourMesh
     public List<Vec3> CalculateNormals()
     {
         vertexNormals.Clear();
-        for (int i = 0; i < vertices.Count; i++) vertexNormals.Add(Vec3.Zero);
+        CollectionsMarshal.SetCount(vertexNormals, vertices.Count);
         var normals = CollectionsMarshal.AsSpan(vertexNormals);
+        normals.Clear();
+        var verts = CollectionsMarshal.AsSpan(vertices);
         var tris = CollectionsMarshal.AsSpan(triangles);
         if (tris.Length >= 3)
         {
             for (int t = 0; t + 2 < tris.Length; t += 3)
             {
-                Vec3 n = SurfaceNormalFormIndices(tris[t], tris[t + 1], tris[t + 2]);
-                normals[tris[t]] += n;
-                normals[tris[t + 1]] += n;
-                normals[tris[t + 2]] += n;
+                int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                Vec3 n = Normalize(Vec3.Cross(verts[b] - verts[a], verts[c] - verts[a]));
+                normals[a] += n;
+                normals[b] += n;
+                normals[c] += n;
             }
         }
         for (int i = 0; i < normals.Length; i++) normals[i] = Normalize(normals[i]);

@@ -9,44 +9,51 @@ internal sealed partial class ContourRebuild
     /// </summary>
     private bool SplitAroundHole()
     {
-        var solid = _points[_idContourInside];
-        var cut = _points[_last];
+        if (!Bridge(_points[_idContourInside], _points[_last])) return false;
+        if (!_del.Contains(_idContourInside)) _del.Add(_idContourInside);
+        return true;
+    }
+
+    /// <summary>
+    /// Appends the two contours A and B that a pair of bridges cuts a solid contour with a clockwise hole inside
+    /// into; false (nothing appended) when no pair exists.
+    /// </summary>
+    private bool Bridge(List<Vec3> solid, List<Vec3> hole)
+    {
         int ids = -1, idx = -1, ide = -1, i2 = -1;
         for (int s = 0; s < solid.Count; s++)
         {
             if (ids == -1)
             {
-                for (int i = 0; i < cut.Count; i++)
+                for (int i = 0; i < hole.Count; i++)
                 {
-                    if (!HasCrossForContours(s, i, -1, -1, solid, cut)) { ids = s; idx = i; break; }
+                    if (!HasCrossForContours(s, i, -1, -1, solid, hole)) { ids = s; idx = i; break; }
                 }
             }
             else if (ide != -1) break;
             else
             {
-                for (int i = 0; i < cut.Count; i++)
+                for (int i = 0; i < hole.Count; i++)
                 {
                     if (i == idx) continue;
-                    if (!HasCrossForContours(ids, idx, s, i, solid, cut)) { ide = s; i2 = i; break; }
+                    if (!HasCrossForContours(ids, idx, s, i, solid, hole)) { ide = s; i2 = i; break; }
                 }
             }
         }
         if (ids == -1 || ide == -1) return false;
 
-        // A: the cut from i2 round to idx, then the solid from ids to ide.
+        // A: the hole from i2 round to idx, then the solid from ids to ide.
         var a = ContourPool.Rent();
         _points.Add(a);
-        AppendRange(a, cut, i2, idx);
+        AppendRange(a, hole, i2, idx);
         for (int k = ids; k <= ide; k++) a.Add(solid[k]);
 
-        // B: the cut from idx round to i2, then the solid from ide round to ids.
+        // B: the hole from idx round to i2, then the solid from ide round to ids.
         var b = ContourPool.Rent();
         _points.Add(b);
-        AppendRange(b, cut, idx, i2);
+        AppendRange(b, hole, idx, i2);
         for (int k = ide; k < solid.Count; k++) b.Add(solid[k]);
         for (int k = 0; k <= ids; k++) b.Add(solid[k]);
-
-        if (!_del.Contains(_idContourInside)) _del.Add(_idContourInside);
         return true;
     }
 

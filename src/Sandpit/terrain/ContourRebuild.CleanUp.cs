@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sandpit;
 
 internal sealed partial class ContourRebuild
@@ -7,10 +9,17 @@ internal sealed partial class ContourRebuild
     /// <summary>
     /// Phase 4: drops repeated points and points on a straight line between their neighbours from the new contours,
     /// splits them where they pass twice through a point or cross themselves (split-off parts are appended and
-    /// cleaned in turn), and removes the ones left with two points or fewer or not winding counter-clockwise. Every
-    /// split or removal shrinks a contour, and on the grid two edges that share a point meet nowhere else, so the
-    /// work is bounded; the budget only guards that bound. False when it is spent.
+    /// cleaned in turn), and removes the ones left with two points or fewer. Every split or removal shrinks a
+    /// contour, and on the grid two edges that share a point meet nowhere else, so the work is bounded; the budget
+    /// only guards that bound. False when it is spent, or when a hole (below) cannot be bridged.
     /// </summary>
+    /// <remarks>
+    /// The walk and the hole split leave solid to the left of every new contour, so a new contour winding clockwise
+    /// is no solid. Such loops come from snapping a crossing onto a grid point the contour already passes through:
+    /// the split at that point then pinches off either an inverted sliver (dropped) or the boundary of a hole that
+    /// touches the contour there. A hole is cut into its contour with two bridges, like a cut lying inside one; kept
+    /// as it is, the mesh rebuild would turn it into sand, and dropped, the hole would fill.
+    /// </remarks>
     private bool CleanUp()
     {
         _cleanUpRan = _points.Count > _entryCount;
@@ -18,28 +27,81 @@ internal sealed partial class ContourRebuild
 
         long total = 0;
         for (int k = _entryCount; k < _points.Count; k++) total += _points[k].Count;
-        // A clean-up that splits off a few loops takes a few n² scan steps; only a contour that keeps "crossing"
-        // itself at a fold without shrinking (possible in float arithmetic) runs past this.
+        // Splitting off a few loops takes a few n² scan steps; the budget lies far above that, so that no input,
+        // whatever it is, can hold the game in this loop.
         long budget = 32 * total * total + 65536;
 
+        int holesLeft = _points.Count - _entryCount + 8;
+        while (true)
+        {
+            if (!CleanNewContours(ref budget)) return false;
+            int hole = FirstClockwise();
+            if (hole < 0) break;
+            int solid = Holding(hole);
+            if (solid < 0)
+            {
+                RemoveAt(hole);
+                continue;
+            }
+            // Each bridged hole leaves one clockwise contour fewer; the two new contours are cleaned in the next round.
+            if (--holesLeft < 0 || !Bridge(_points[solid], _points[hole])) return false;
+            RemoveAt(Math.Max(solid, hole));
+            RemoveAt(Math.Min(solid, hole));
+        }
+
         var cut = _points[_last];
+        for (int ci = _entryCount; ci < _points.Count; ci++)
+        {
+            var contour = _points[ci];
+            if (contour.Count == cut.Count && AllOn(contour, cut)) _cutOnly = true;
+        }
+        return true;
+    }
+
+    /// <summary>Cleans every new contour (and the parts split off them); removes those left with two points or fewer.</summary>
+    private bool CleanNewContours(ref long budget)
+    {
         for (int ci = _entryCount; ci < _points.Count;)
         {
             var contour = _points[ci];
             if (!CleanContour(contour, ref budget)) return false;
-            // The walk and the hole split leave solid to the left of every new contour. A loop that winds the other
-            // way is what snapping two crossings onto one grid point pinches off (a sliver of the cut, or the
-            // inverted half of a figure eight); kept, the mesh rebuild would turn it into sand.
-            if (contour.Count <= 2 || !WindsCounterClockwise(contour))
+            if (contour.Count <= 2)
             {
-                _points.RemoveAt(ci);
-                ContourPool.Return(contour);
+                RemoveAt(ci);
                 continue;
             }
-            if (contour.Count == cut.Count && AllOn(contour, cut)) _cutOnly = true;
             ci++;
         }
         return true;
+    }
+
+    /// <summary>The first new contour winding clockwise, or -1.</summary>
+    private int FirstClockwise()
+    {
+        for (int ci = _entryCount; ci < _points.Count; ci++)
+            if (!WindsCounterClockwise(_points[ci])) return ci;
+        return -1;
+    }
+
+    /// <summary>The new counter-clockwise contour that holds the given clockwise one, or -1.</summary>
+    private int Holding(int hole)
+    {
+        var hg = Snap(CollectionsMarshal.AsSpan(_points[hole]), ref _cutGrid);
+        if (!ContourGeometry.InteriorPoint(hg, out var inner)) return -1;
+        for (int ci = _entryCount; ci < _points.Count; ci++)
+        {
+            if (ci == hole || !WindsCounterClockwise(_points[ci])) continue;
+            var sg = Snap(CollectionsMarshal.AsSpan(_points[ci]), ref _solidGrid);
+            if (ContourGeometry.InsideOrOn(inner, sg, 3)) return ci;
+        }
+        return -1;
+    }
+
+    private void RemoveAt(int index)
+    {
+        var c = _points[index];
+        _points.RemoveAt(index);
+        ContourPool.Return(c);
     }
 
     /// <summary>Phase 4 alone on the contours from <paramref name="firstNew"/> on, the one before them being the cut; false when it gave up.</summary>

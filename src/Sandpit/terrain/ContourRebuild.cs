@@ -46,7 +46,9 @@ internal sealed partial class ContourRebuild
     {
         if (points.Count == 0) { LastOutcome = RebuildOutcome.Unchanged; return false; }
         Begin(points, z, crossPoints, delContours);
-        if (CutContour.IsDegenerate(points[_last]))
+        var cut = points[_last];
+        CutContour.Tidy(cut);
+        if (CutContour.IsDegenerate(cut))
         {
             RemoveFrom(_last);
             LastOutcome = RebuildOutcome.DegenerateCut;
@@ -171,7 +173,7 @@ internal enum RebuildOutcome
     /// <summary>The only new contour was the cut itself; everything was undone.</summary>
     CutOnly,
 
-    /// <summary>The cut had fewer than three distinct points or no area and was skipped.</summary>
+    /// <summary>The cut, snapped to the grid, had fewer than three distinct points or no area, and was skipped.</summary>
     DegenerateCut,
 
     /// <summary>A bounded search found no way through; only the cut was removed.</summary>

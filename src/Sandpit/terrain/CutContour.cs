@@ -121,19 +121,7 @@ internal static class CutContour
     {
         int n = contour.Count;
         if (n < 3) return false;
-        // A convex contour (every turn the same way, turning once) is simple; the cuts are nearly always convex.
-        int sign = 0;
-        bool convex = true;
-        for (int i = 0; i < n && convex; i++)
-        {
-            var a = GridPoint.Of(contour[i]);
-            var b = GridPoint.Of(contour[(i + 1) % n]);
-            var c = GridPoint.Of(contour[(i + 2) % n]);
-            int side = GridPoint.Side(a, b, c);
-            if (sign == 0) sign = side;
-            else if (side != 0 && side != sign) convex = false;
-        }
-        if (convex && Math.Abs(TurnTotal(contour)) < 1.5 * 360) return true;
+        if (IsConvexOnce(contour)) return true;
 
         for (int i = 0; i < n; i++)
         {
@@ -156,24 +144,34 @@ internal static class CutContour
         return true;
     }
 
-    /// <summary>The sum of the turning angles of the snapped contour in degrees (±360 for a contour that winds once).</summary>
-    private static double TurnTotal(List<Vec3> contour)
+    /// <summary>
+    /// True when the snapped contour turns the same way at every point and its edge directions go round exactly once:
+    /// a convex polygon, simple without further tests. The cuts nearly always are.
+    /// </summary>
+    private static bool IsConvexOnce(List<Vec3> contour)
     {
         int n = contour.Count;
-        double total = 0;
+        int turn = 0, wraps = 0;
+        var a = GridPoint.Of(contour[n - 1]);
+        var b = GridPoint.Of(contour[0]);
         for (int i = 0; i < n; i++)
         {
-            var a = GridPoint.Of(contour[i]);
-            var b = GridPoint.Of(contour[(i + 1) % n]);
-            var c = GridPoint.Of(contour[(i + 2) % n]);
-            double t1 = Math.Atan2(b.Y - a.Y, b.X - a.X), t2 = Math.Atan2(c.Y - b.Y, c.X - b.X);
-            double d = t2 - t1;
-            while (d > Math.PI) d -= 2 * Math.PI;
-            while (d < -Math.PI) d += 2 * Math.PI;
-            total += d;
+            var c = GridPoint.Of(contour[(i + 1) % n]);
+            int side = GridPoint.Side(a, b, c);
+            if (side == 0) return false;
+            if (turn == 0) turn = side;
+            else if (side != turn) return false;
+            // Turning left, the direction passes 0° when it goes from the lower half of the circle to the upper;
+            // turning right, when it goes from the upper to the lower.
+            bool wasUpper = Upper(b.X - a.X, b.Y - a.Y), isUpper = Upper(c.X - b.X, c.Y - b.Y);
+            if (turn > 0 ? !wasUpper && isUpper : wasUpper && !isUpper) wraps++;
+            a = b;
+            b = c;
         }
-        return total * 180 / Math.PI;
+        return wraps == 1;
     }
+
+    private static bool Upper(long dx, long dy) => dy > 0 || (dy == 0 && dx > 0);
 
     private static Vec2 Snapped(Vec3 p) => new(Expantions.Round(p.X), Expantions.Round(p.Y));
 

@@ -157,6 +157,20 @@ public class ContourRebuildTests
     }
 
     [Fact]
+    public void CleanUp_LoopPinchedOffInside_IsAHoleBridgedIntoItsContour()
+    {
+        // The contour passes twice through (5, 10); the loop between winds clockwise inside the rest: a hole.
+        var cut = Contour(0, 100, 100, 100, 101, 101, 101);
+        var points = Points(cut, Contour(0, 0, 0, 10, 0, 10, 10, 5, 10, 6, 6, 4, 6, 5, 10, 0, 10));
+        Assert.True(_rebuild.CleanUpOnly(points, 1, 0));
+
+        var result = points.Skip(1).ToList();
+        Assert.Equal(2, result.Count);
+        Assert.Equal(100 - 4, result.Sum(c => Area(c)), 4);
+        Assert.Null(SandCheck.Validate(result));
+    }
+
+    [Fact]
     public void CleanUp_NewContourThatIsJustTheCut_MarksTheRebuildForUndo()
     {
         var cut = Contour(0, 0, 0, 0, 10, 10, 10, 10, 0);

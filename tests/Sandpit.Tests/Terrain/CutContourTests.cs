@@ -92,6 +92,35 @@ public class CutContourTests
         Assert.Equal(expected, CutContour.IsDegenerate(c));
     }
 
+    public static TheoryData<float[], bool> SimpleCases => new()
+    {
+        { new float[] { 0, 0, 1, 0, 1, 1, 0, 1 }, true },
+        { new float[] { 0, 0, 0, 1, 1, 1, 1, 0 }, true },
+        { new float[] { 0, 0, 2, 0, 2, 1, 1, 1, 1, 2, 0, 2 }, true },     // an L, not convex
+        { new float[] { 0, 0, 1, 1, 1, 0, 0, 1 }, false },                // a bow tie
+        // A pentagram turns the same way at every point but winds twice.
+        { new float[] { 0, 1, 0.588f, -0.809f, -0.951f, 0.309f, 0.951f, 0.309f, -0.588f, -0.809f }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SimpleCases))]
+    public void IsSimple_RejectsContoursThatCrossThemselves(float[] xy, bool expected)
+    {
+        var c = new List<Vec3>();
+        for (int i = 0; i < xy.Length; i += 2) c.Add(new Vec3(xy[i], xy[i + 1], 0));
+        Assert.Equal(expected, CutContour.IsSimple(c));
+    }
+
+    [Fact]
+    public void Tidy_DropsPointsSnappingTogetherAndPointsOnAStraightLine()
+    {
+        var c = new List<Vec3>();
+        foreach (var (x, y) in new[] { (0f, 0f), (0.0002f, 0.0001f), (1f, 0f), (2f, 0f), (2f, 1f), (2f, 0.5f), (0f, 1f) }) c.Add(new Vec3(x, y, 0));
+        CutContour.Tidy(c);
+        // (0, 0) snaps onto the point after it; (1, 0) lies between its neighbours; (2, 1) is the tip of a spike.
+        Assert.Equal(new[] { new Vec3(0.0002f, 0.0001f, 0), new Vec3(2, 0, 0), new Vec3(2, 0.5f, 0), new Vec3(0, 1, 0) }, c);
+    }
+
     [Fact]
     public void TinyRadius_SnapsTheCapsuleToADegenerateContour()
     {

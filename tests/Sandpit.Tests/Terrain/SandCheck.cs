@@ -8,6 +8,9 @@ namespace Sandpit.Tests.Terrain;
 /// </summary>
 internal static class SandCheck
 {
+    /// <summary>Widest overlap of two contours that snapping a crossing to the grid can cause.</summary>
+    public const double MaxSnapOverlap = 0.001;
+
     /// <summary>Sample points closer than this to any boundary are not compared.</summary>
     public const double SampleClearance = 0.002;
 
@@ -90,11 +93,10 @@ internal static class SandCheck
     /// <summary>
     /// Validity of a piece's outline after its mesh rebuild: every contour has three or more points, no repeated
     /// point, no two edges crossing or touching other than neighbours at their shared point, counter-clockwise, and
-    /// no two contours overlapping. Null when valid.
+    /// no two contours overlapping (beyond a sliver as wide as the snapping step). Null when valid.
     /// </summary>
     public static string? Validate(List<List<Vec3>> contours)
     {
-        double sum = 0;
         for (int k = 0; k < contours.Count; k++)
         {
             var c = contours[k];
@@ -106,12 +108,22 @@ internal static class SandCheck
             if (crossing != null) return $"contour {k}: {crossing}";
             double area = SignedArea(c);
             if (area <= 0) return $"contour {k} is not counter-clockwise (area {area:G6})";
-            sum += area;
         }
-        if (contours.Count > 1)
+        // Crossing points are snapped to the 0.001 grid, which can push an edge a hair across a contour that comes
+        // within that distance. Overlaps no wider than the snapping step are that; anything wider is a fault.
+        var paths = ToPaths(contours);
+        for (int a = 0; a < paths.Count; a++)
         {
-            double union = Clipper.Area(Clipper.Union(ToPaths(contours), new PathsD(), FillRule.NonZero, 6));
-            if (sum - union > 1e-6 + 1e-4 * sum) return $"contours overlap: areas sum to {sum:F6}, their union is {union:F6}";
+            for (int b = a + 1; b < paths.Count; b++)
+            {
+                var common = Clipper.Intersect(new PathsD { paths[a] }, new PathsD { paths[b] }, FillRule.NonZero, 6);
+                foreach (var part in common)
+                {
+                    double area = Math.Abs(Clipper.Area(part));
+                    double width = 2 * area / Math.Max(Perimeter(new PathsD { part }), 1e-12);
+                    if (width > MaxSnapOverlap) return $"contours {a} and {b} overlap by {area:G4} (about {width:G3} wide)";
+                }
+            }
         }
         return null;
     }
