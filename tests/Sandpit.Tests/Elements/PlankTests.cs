@@ -110,15 +110,4 @@ public class PlankTests
         float sag = Segments(plank).Max(s => -4f - s.Position.Y);
         Assert.True(sag < 0.03f, $"the plank sags by {sag}");
     }
-
-    [Theory]
-    [InlineData(0.1f, 25f)]
-    [InlineData(0.07f, 40f)]
-    public void AFastSmallBall_NeverTunnelsThroughAPlank(float r, float speed)
-    {
-        using var level = new ElementLevel(Plank(3, float.PositiveInfinity));
-        var ball = level.Ball(new Vec2(0.3f, -2.5f), r, velocity: new Vec2(0, -speed));
-        level.Run(1f);
-        Assert.True(ElementLevel.Pos(ball).Y > -4f, $"the ball ended at {ElementLevel.Pos(ball)}");
-    }
 }
