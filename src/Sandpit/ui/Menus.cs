@@ -252,6 +252,8 @@ public partial class Menus : Component
     protected override void OnStarted()
     {
         ShowHome();
+        // Play started from code before the menus' first frame (the simulator): the HUD, not the home screen.
+        if (GameManager.instance is { isStartGame: true, isEndGame: false }) ShowGame();
         ApplyStartScreen();
     }
 
