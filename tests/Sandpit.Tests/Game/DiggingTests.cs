@@ -31,15 +31,18 @@ public class DiggingTests
     private static int Effects(Scene scene) => scene.FindComponents<ParticleEffect>().Count;
 
     [Fact]
-    public void NothingIsDug_BeforePlayStarts()
+    public void TheTouchThatStartsPlay_DigsFromTheNextStepOn()
     {
         using var game = SandLevel();
-        game.Start();
+        var scene = game.Start();
         float before = SandArea(game.Manager);
         game.Pointer(new Vec2(0, -3));
-        game.Run(0.2f);
+        scene.Tick(SceneTime.FixedStep);
+        // The home screen starts play in its frame check, after this frame's physics step.
+        Assert.True(game.Manager.isStartGame);
         Assert.Equal(before, SandArea(game.Manager), 3);
-        Assert.False(game.Manager.isMouseStart);
+        scene.Tick(SceneTime.FixedStep);
+        Assert.True(SandArea(game.Manager) < before - 0.5f);
     }
 
     [Fact]
