@@ -2,11 +2,26 @@ using Sandpit.Platform;
 
 namespace Sandpit;
 
-/// <summary>The collector at the bottom of the field: a catch area that carries the car, and the exit point it drives to.</summary>
+/// <summary>
+/// The collector at the bottom of the field: a catch area that carries the solid bed and the car, and the exit point
+/// the car drives to. The bed's inside spans x = ±0.9 from its floor at y = −0.3 up to its wall tops at y = 0.45;
+/// the catch trigger fills it, so a ball is caught as it drops below the wall tops.
+/// </summary>
 internal static class CollectorTemplate
 {
-    /// <summary>Width and height of the catch area.</summary>
-    public static readonly Vec2 CatchSize = new(2.2f, 0.9f);
+    public const string CatchSparkle = "Effects/PS_catch";
+    public const string CatchSound = "Sounds/S_catch";
+    public const string LeaveDust = "Effects/PS_leave";
+    public const string LeaveSound = "Sounds/S_leave";
+
+    /// <summary>Size of the catch trigger.</summary>
+    public static readonly Vec2 CatchSize = new(1.8f, 0.75f);
+
+    /// <summary>Centre of the catch trigger in the catch area.</summary>
+    public static readonly Vec2 CatchCentre = new(0, 0.075f);
+
+    /// <summary>Where the car leaves to, relative to the collector: right off the screen, at the height it collects at.</summary>
+    public static readonly Vec3 ExitPoint = new(8f, -2.5f, 0);
 
     public static GameObject Build(Scene s, GameAssets assets)
     {
@@ -17,10 +32,87 @@ internal static class CollectorTemplate
         var trigger = area.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = CatchSize;
+        trigger.Offset = CatchCentre;
+        area.AddComponent<ElLevelEndGameTrigger>();
+
+        // The bed is one static body of three boxes: floor and two walls, a little grippy so balls settle in it.
+        var bed = s.CreateObject("Bed", area);
+        bed.AddComponent<RigidBody>().Kind = BodyKind.Static;
+        Wall(bed, new Vec2(0, -0.36f), new Vec2(2.04f, 0.12f));
+        Wall(bed, new Vec2(-0.96f, 0.06f), new Vec2(0.12f, 0.84f));
+        Wall(bed, new Vec2(0.96f, 0.06f), new Vec2(0.12f, 0.84f));
+        collector.bed = bed;
 
         var exit = s.CreateObject("Exit", root);
-        exit.Transform.LocalPosition = new Vec3(8f, -2.5f, 0);
+        exit.Transform.LocalPosition = ExitPoint;
         collector.rightTr = exit.Transform;
+
+        collector.PS_catch = s.Templates.Load(CatchSparkle);
+        collector.S_catch = s.Templates.Load(CatchSound);
+        collector.PS_leave = s.Templates.Load(LeaveDust);
+        collector.S_leave = s.Templates.Load(LeaveSound);
         return root;
+    }
+
+    /// <summary>The collector's sparkle, dust and sounds.</summary>
+    public static void RegisterEffects(Scene scene)
+    {
+        var assets = BallAssets.Shared;
+        scene.Templates.Register(CatchSparkle, s =>
+        {
+            var root = s.CreateObject("PS_catch");
+            var fx = root.AddComponent<ParticleEffect>();
+            fx.BurstCount = 8;
+            fx.MaxParticles = 8;
+            fx.Duration = 0.05f;
+            fx.LifetimeMin = 0.3f;
+            fx.LifetimeMax = 0.6f;
+            fx.SpeedMin = 0.8f;
+            fx.SpeedMax = 2f;
+            fx.Direction = Vec3.UnitY;
+            fx.Spread = 50f;
+            fx.Gravity = new Vec3(0, -2f, 0);
+            fx.StartSizeMin = 0.05f;
+            fx.StartSizeMax = 0.1f;
+            fx.EndSizeFactor = 0.2f;
+            fx.StartColor = assets.Sparkle;
+            fx.EndColor = Color4.White.WithAlpha(0);
+            fx.Additive = true;
+            return root;
+        });
+        scene.Templates.Register(LeaveDust, s =>
+        {
+            var root = s.CreateObject("PS_leave");
+            var fx = root.AddComponent<ParticleEffect>();
+            fx.BurstCount = 10;
+            fx.MaxParticles = 30;
+            fx.Rate = 30f;
+            fx.Duration = 0.6f;
+            fx.LifetimeMin = 0.4f;
+            fx.LifetimeMax = 0.9f;
+            fx.SpeedMin = 0.3f;
+            fx.SpeedMax = 1f;
+            fx.Direction = new Vec3(-1, 0.4f, 0);
+            fx.Spread = 35f;
+            fx.EmitRadius = 0.2f;
+            fx.Gravity = new Vec3(0, 0.3f, 0);
+            fx.Drag = 1f;
+            fx.StartSizeMin = 0.15f;
+            fx.StartSizeMax = 0.3f;
+            fx.EndSizeFactor = 2f;
+            fx.StartColor = assets.Dust;
+            fx.EndColor = assets.Dust.WithAlpha(0);
+            return root;
+        });
+        scene.Templates.Register(CatchSound, s => EffectTemplates.Sound(s, "S_catch", assets.Catch, 0.4f));
+        scene.Templates.Register(LeaveSound, s => EffectTemplates.Sound(s, "S_leave", assets.CarGo, 0.5f));
+    }
+
+    private static void Wall(GameObject bed, Vec2 centre, Vec2 size)
+    {
+        var box = bed.AddComponent<BoxCollider>();
+        box.Offset = centre;
+        box.Size = size;
+        box.Friction = 0.6f;
     }
 }

@@ -13,5 +13,6 @@ public static class GameContent
         SandTemplate.Register(scene, assets);
         ElementTemplates.Register(scene, assets);
         SceneTemplates.Register(scene, assets);
+        BallTemplates.Register(scene);
     }
 }

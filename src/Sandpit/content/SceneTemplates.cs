@@ -17,6 +17,7 @@ internal static class SceneTemplates
             var root = s.CreateObject("GameSettings");
             var settings = root.AddComponent<GameSettings>();
             Catalogue.Fill(settings, assets);
+            BallTemplates.FillDefaults(settings);
             return root;
         });
 

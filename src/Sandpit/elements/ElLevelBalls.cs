@@ -1,8 +1,13 @@
+using Sandpit.Platform;
+
 namespace Sandpit;
 
 /// <summary>Fills a half-disc below its position with small balls when the level is built.</summary>
 public class ElLevelBalls : BaseElLevel
 {
+    /// <summary>Most balls one spawner makes; a larger half-disc is a broken level, not a pile of balls.</summary>
+    public const int MaxBalls = 5000;
+
     /// <summary>Radius of the half-disc filled with balls.</summary>
     public float Radius;
 
@@ -11,4 +16,35 @@ public class ElLevelBalls : BaseElLevel
 
     /// <summary>Slot radius: the nominal radius of every small ball and half the spacing of the packing.</summary>
     public static float R = 0.1f;
+
+    private SpawnerPreview? _preview;
+
+    /// <summary>The ball centres of the packing below the current Position, for the current Radius.</summary>
+    public List<Vec2> GetPoints() => BallPacking.HalfDisc(new Vec2(Position.X, Position.Y), Radius, R);
+
+    /// <summary>In play mode places the balls (each of radius 0.07 to 0.1, asleep or not as set); then places the spawner.</summary>
+    public override void Draw()
+    {
+        if (Scene.IsPlaying)
+        {
+            var points = GetPoints();
+            if (points.Count > MaxBalls)
+                throw new InvalidOperationException($"A ball spawner of radius {Radius} would make {points.Count} balls; the most is {MaxBalls}.");
+            var template = Scene.Templates.Load(GameBall.BallTemplate)
+                ?? throw new InvalidOperationException($"There is no ball template at \"{GameBall.BallTemplate}\".");
+            foreach (var p in points)
+            {
+                var ball = Scene.Instantiate(template, new Vec3(p.X, p.Y, 0)).GetComponent<GameBall>()
+                    ?? throw new InvalidOperationException($"The template \"{GameBall.BallTemplate}\" carries no GameBall on its root.");
+                ball.R = R * Services.Random.Range(0.7f, 1f);
+                ball.Sleeping = Sleeping;
+                LevelStats.BallsSpawned++;
+            }
+        }
+        else
+        {
+            (_preview ??= new SpawnerPreview(this)).Show(GetPoints(), R, BallAssets.Shared.PreviewBalls);
+        }
+        base.Draw();
+    }
 }

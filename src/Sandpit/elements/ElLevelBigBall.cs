@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit;
 
 /// <summary>Places one big ball at its position when the level is built.</summary>
@@ -8,4 +10,29 @@ public class ElLevelBigBall : BaseElLevel
 
     /// <summary>Radius of the big ball.</summary>
     public static float R = 0.4f;
+
+    private SpawnerPreview? _preview;
+    private readonly List<Vec2> _previewPoint = new(1);
+
+    /// <summary>In play mode places the big ball (radius exactly R, asleep or not as set); then places the spawner.</summary>
+    public override void Draw()
+    {
+        if (Scene.IsPlaying)
+        {
+            var template = Scene.Templates.Load(GameBall.BigBallTemplate)
+                ?? throw new InvalidOperationException($"There is no big ball template at \"{GameBall.BigBallTemplate}\".");
+            var ball = Scene.Instantiate(template, Position).GetComponent<GameBall>()
+                ?? throw new InvalidOperationException($"The template \"{GameBall.BigBallTemplate}\" carries no GameBall on its root.");
+            ball.R = R;
+            ball.Sleeping = Sleeping;
+            LevelStats.BallsSpawned++;
+        }
+        else
+        {
+            _previewPoint.Clear();
+            _previewPoint.Add(new Vec2(Position.X, Position.Y));
+            (_preview ??= new SpawnerPreview(this)).Show(_previewPoint, R, BallAssets.Shared.PreviewBigBall);
+        }
+        base.Draw();
+    }
 }

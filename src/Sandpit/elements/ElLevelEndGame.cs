@@ -1,12 +1,29 @@
+using System.Collections;
 using Sandpit.Platform;
 
 namespace Sandpit;
 
-/// <summary>The collector at the bottom of every level: catches balls, then drives off and ends the level.</summary>
+/// <summary>
+/// The collector at the bottom of every level: balls entering its catch area are counted and fade; after the first
+/// the catch area, car and all, moves to <see cref="offset"/>; once it is there and no ball has come for tMax
+/// seconds, the car drives to <see cref="rightTr"/>, the level's diamonds are booked and the level ends.
+/// </summary>
 public class ElLevelEndGame : BaseElLevel
 {
+    /// <summary>Speed of the catch area on its way to the offset, in world units per second.</summary>
+    public const float AreaSpeed = 1f;
+
+    /// <summary>Speed of the leaving car, in world units per second.</summary>
+    public const float CarSpeed = 5f;
+
+    /// <summary>Distances below this count as arrived.</summary>
+    public const float Arrived = 0.01f;
+
     /// <summary>The car's exit point.</summary>
     public Transform? rightTr;
+
+    /// <summary>The catch area; the car is made as its child and moves with it.</summary>
+    public ElLevelEndGameTrigger? centerTr;
 
     /// <summary>Local position the catch area moves to once the first ball has arrived.</summary>
     public Vec3 offset = new(0, -2.5f, 0);
@@ -20,9 +37,147 @@ public class ElLevelEndGame : BaseElLevel
     /// <summary>The end sequence has begun; no more balls are taken.</summary>
     public bool isEnd;
 
-    /// <summary>Quiet time since the last caught ball.</summary>
+    /// <summary>Quiet time since the last caught ball, counted once the catch area has reached the offset.</summary>
     public float t;
 
     /// <summary>Quiet time after which the level ends.</summary>
     public float tMax = 3;
+
+    /// <summary>The animation on the car.</summary>
+    public UIAnimations? anim;
+
+    /// <summary>Sparkle spawned where a ball is caught.</summary>
+    public Template? PS_catch;
+
+    /// <summary>Chime of a caught ball.</summary>
+    public Template? S_catch;
+
+    /// <summary>Dust behind the car as it leaves.</summary>
+    public Template? PS_leave;
+
+    /// <summary>Engine sound of the car leaving.</summary>
+    public Template? S_leave;
+
+    /// <summary>The solid bed that holds caught balls; it leaves with the car.</summary>
+    public GameObject? bed;
+
+    /// <summary>The car made at start.</summary>
+    public GameObject? car;
+
+    // Where the dust of the leaving car rises: behind it, at its wheels.
+    private static readonly Vec3 DustBehind = new(-1.2f, -0.6f, -0.3f);
+
+    private Action<Collider>? _onEnter;
+
+    /// <summary>Counters from zero, the catch area wired to the entry handler, and (in play) the car made.</summary>
+    protected override void OnStarted()
+    {
+        countBalls = 0;
+        isTrigger = false;
+        isEnd = false;
+        t = 0;
+        centerTr = GetComponentInChildren<ElLevelEndGameTrigger>(includeInactive: true);
+        if (centerTr == null) return;
+        _onEnter ??= OnBallEnter;
+        centerTr.onTrigger ??= new UiEvent<Collider>();
+        centerTr.onTrigger.RemoveAllListeners();
+        centerTr.onTrigger.AddListener(_onEnter);
+        if (Scene.IsEditMode) return;
+
+        var template = CarTemplate();
+        car = Scene.Instantiate(template, centerTr.GameObject);
+        anim = car.GetComponentInChildren<UIAnimations>(includeInactive: true);
+    }
+
+    /// <summary>The car of the progress store's current car, the one after it once the last car is complete, or the default car.</summary>
+    public Template CarTemplate()
+    {
+        var gs = GameSettings.instance;
+        var fallback = Scene.Templates.Load(CarTemplates.DefaultCar)
+            ?? throw new InvalidOperationException($"There is no car template at \"{CarTemplates.DefaultCar}\".");
+        if (gs == null || gs.CarsMesh.Count == 0) return fallback;
+        int id = GameSettings.getIdCar();
+        if (gs.Cars.Count > 0 && id == gs.Cars.Count - 1 && GameSettings.getPrcCar() == 100) id++;
+        return id >= 0 && id < gs.CarsMesh.Count && gs.CarsMesh[id] != null ? gs.CarsMesh[id] : fallback;
+    }
+
+    /// <summary>A collider entered the catch area: ordinary balls are counted and faded until the car leaves.</summary>
+    public void OnBallEnter(Collider other)
+    {
+        if (isEnd || other.Tag != "Ball") return;
+        if (!isTrigger)
+        {
+            Menus.instance?.HideGame();
+            if (anim != null)
+            {
+                anim.isOn = true;
+                anim.StartAnimation();
+            }
+        }
+        isTrigger = true;
+        t = 0;
+        countBalls++;
+        var ball = other.GetComponent<GameBall>() ?? other.GameObject.GetComponentInParent<GameBall>();
+        ball?.Kill();
+        var p = other.Transform.Position;
+        Spawn(PS_catch, p);
+        Spawn(S_catch, p);
+    }
+
+    /// <summary>Collecting: the catch area moves to the offset, then the quiet time runs until the car leaves.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!isTrigger || isEnd || centerTr == null) return;
+        float dt = Scene.Time.DeltaTime;
+        var area = centerTr.Transform;
+        area.LocalPosition = MoveTowards(area.LocalPosition, offset, dt * AreaSpeed);
+        if (Vec3.Distance(area.LocalPosition, offset) > Arrived) return;
+        t += dt;
+        if (t >= tMax)
+        {
+            if (anim != null)
+            {
+                anim.Loop = false;
+                anim.isOn = false;
+            }
+            isEnd = true;
+            StartSequence(IEndGame());
+        }
+    }
+
+    /// <summary>The car drives to the exit point, then the level's diamonds are booked and the level ends.</summary>
+    public IEnumerator IEndGame()
+    {
+        var carTr = anim?.Transform ?? car?.Transform;
+        var target = rightTr?.Position ?? carTr?.Position ?? Transform.Position;
+        // The bed goes with the car; a ball that comes now falls on.
+        bed?.SetActive(false);
+        if (carTr != null)
+        {
+            Spawn(S_leave, carTr.Position);
+            Spawn(PS_leave, carTr.Position + DustBehind);
+        }
+        while (carTr != null && !carTr.GameObject.IsDestroyed && Vec3.Distance(carTr.Position, target) > Arrived)
+        {
+            carTr.Position = MoveTowards(carTr.Position, target, Scene.Time.FrameDeltaTime * CarSpeed);
+            yield return Wait.Frame;
+        }
+        var gm = GameManager.instance;
+        if (gm == null) yield break;
+        gm.AddLevelDiamonds(countBalls);
+        gm.EndGame();
+    }
+
+    private void Spawn(Template? template, Vec3 at)
+    {
+        if (template != null) Scene.Instantiate(template, at);
+    }
+
+    private static Vec3 MoveTowards(Vec3 from, Vec3 to, float maxStep)
+    {
+        var d = to - from;
+        float dist = d.Length();
+        if (dist <= maxStep) return to;
+        return maxStep > 0 ? from + d / dist * maxStep : from;
+    }
 }

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Sandpit.Platform;
+
+namespace Sandpit.Bench;
+
+/// <summary>
+/// 500 small balls fall onto a dug sand bowl, pile up and run down tunnels dug while they pile, for 30 simulated
+/// seconds of the real game scene. Prints the real-time factor (simulated seconds per CPU second) and the 99th
+/// percentile of the time one physics step (one 0.02 s frame) takes.
+/// </summary>
+internal static class PhysicsBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int seconds = Program.Option(args, "--seconds", 30);
+        int seed = Program.Option(args, "--seed", 1);
+        bool verbose = args.Contains("--verbose");
+        var dir = Path.Combine(Path.GetTempPath(), "sandpit-physics-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        var levelFile = Path.Combine(dir, "pile.txt");
+        File.WriteAllText(levelFile, LevelReader.Write(PileLevel()));
+        try
+        {
+            Services.Prefs = PreferenceStore.InMemory();
+            Services.Audio = new AudioService { Muted = true };
+            Services.Vibration = new VibrationService();
+            Services.Log = new Log { ToConsole = false };
+
+            // A short run first, so the figures are not the compiler's.
+            Play(levelFile, 2, seed, verbose: false);
+            var result = Play(levelFile, seconds, seed, verbose);
+            Console.WriteLine($"balls_spawned {result.Spawned}");
+            Console.WriteLine($"balls_left {result.Left}");
+            Console.WriteLine($"balls_caught {result.Caught}");
+            Console.WriteLine($"realtime_factor {result.RealtimeFactor:F1}");
+            Console.WriteLine($"step_ms_p50 {result.P50:F2}");
+            Console.WriteLine($"step_ms_p99 {result.P99:F2}");
+            Console.WriteLine($"step_ms_max {result.Max:F2}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private sealed record Result(int Spawned, int Left, int Caught, double RealtimeFactor, double P50, double P99, double Max);
+
+    private static Result Play(string levelFile, int seconds, int seed, bool verbose)
+    {
+        Services.Random = new GameRandom(seed);
+        var scene = GameBoot.Start(new GameOptions { LevelFile = levelFile });
+        var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
+        if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
+        gm.StartGame();
+        var pointer = new ScriptedPointer(Strokes());
+
+        float dt = SceneTime.FixedStep;
+        int frames = (int)(seconds / dt);
+        var times = new double[frames];
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        var clock = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            pointer.Apply(scene, i * dt);
+            clock.Restart();
+            scene.Tick(dt);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+            if (verbose && i % 100 == 0) Console.WriteLine($"t {i * dt,5:F1} balls {scene.FindComponents<GameBall>().Count} step_ms {times[i]:F2}");
+        }
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+
+        Array.Sort(times);
+        int left = scene.FindComponents<GameBall>().Count;
+        int caught = LevelsManager.instance?.eeg?.countBalls ?? 0;
+        return new Result(LevelStats.BallsSpawned, left, caught, seconds / Math.Max(cpu, 1e-9),
+            Percentile(times, 0.5), Percentile(times, 0.99), times[^1]);
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+
+    // A field 8 wide and 16 deep, sand from y = -3 to -14.5 with a bowl dug in its top, and 500 balls above it:
+    // four packings of 104, two of 41 and one of 2.
+    private static Level PileLevel()
+    {
+        var elements = new List<BaseElLevel_XML>
+        {
+            new ElLevelSand_XML { Position = new Vec2(0, -8.75f), Point1 = new Vec2(4, 5.75f) },
+            new ElLevelSandCutCircle_XML { Position = new Vec2(0, -3), Radius = 2.6f },
+        };
+        foreach (var (x, y, r) in new[] { (-2f, 1.5f, 1.6f), (2f, 1.5f, 1.6f), (-2f, 3.5f, 1.6f), (2f, 3.5f, 1.6f), (0f, -1f, 1f), (0f, 5.2f, 1f), (0f, -2.5f, 0.2f) })
+            elements.Add(new ElLevelBalls_XML { Position = new Vec2(x, y), Radius = r, Sleeping = false });
+        return new Level { Size = new Vec2(8, 16), Elements = elements };
+    }
+
+    // Digging while the balls pile, as a player would: a channel from the bowl into a closed pocket on the left, one
+    // into a shelf on the right, then the left pocket is opened down to the collector, then the right shelf is
+    // scraped at finger speed so its pile slides on.
+    private static StrokeScript Strokes() => new()
+    {
+        Strokes = new[]
+        {
+            new Stroke { Start = 3f, Speed = 3f, Path = new[] { new Vec2(-0.5f, -5.4f), new Vec2(-2f, -7f), new Vec2(-2.8f, -8.5f), new Vec2(-1.8f, -9.2f) } },
+            new Stroke { Start = 9f, Speed = 3f, Path = new[] { new Vec2(1.6f, -4.8f), new Vec2(2.6f, -7f), new Vec2(2.2f, -9f), new Vec2(1f, -9.6f) } },
+            new Stroke { Start = 16f, Speed = 3f, Path = new[] { new Vec2(-1.8f, -9.4f), new Vec2(-0.6f, -11f), new Vec2(0, -13f), new Vec2(0, -15f) } },
+            new Stroke { Start = 22f, Speed = 6f, Path = new[] { new Vec2(1f, -9.8f), new Vec2(2.8f, -10.2f), new Vec2(1f, -10.8f), new Vec2(2.8f, -11.4f), new Vec2(0.6f, -12.2f), new Vec2(0.2f, -13.4f), new Vec2(0, -15f) } },
+        },
+    };
+}

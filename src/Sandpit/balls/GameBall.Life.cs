@@ -1,0 +1,120 @@
+using Sandpit.Platform;
+
+namespace Sandpit;
+
+// Start, the skin that follows the player's choice, the kill fade and the fall out of the world.
+public partial class GameBall
+{
+    /// <summary>A ball this far below the bottom of the field has missed everything and is removed.</summary>
+    public const float FallOutDepth = 10f;
+
+    /// <summary>Above this speed a ball is swept continuously against moving bodies too (planks, swings, other balls).</summary>
+    public const float FastSpeed = 4f;
+
+    /// <summary>Below this speed a continuous ball goes back to plain steps: it moves less than a tenth of its size per step.</summary>
+    public const float SlowSpeed = 3f;
+
+    /// <summary>
+    /// Rolling resistance as the deceleration (units per second squared) of a ball rolling on a surface: marbles in
+    /// sand stop in a hollow and stay on a gentle slope, and a pile comes to rest (and leaves the simulation) instead
+    /// of creeping for ever.
+    /// </summary>
+    public const float RollingResistance = 0.6f;
+
+    /// <summary>Takes the skin, sizes collider and mesh from R, and starts asleep (static) when asked to.</summary>
+    protected override void OnStarted()
+    {
+        mf = GetComponentInChildren<MeshHolder>(includeInactive: true);
+        if (mf != null) mf.Mesh = SkinMesh();
+        idSelectBall = GameSettings.idSelectBall();
+        isChestSelectBall = GameSettings.isChestSelectBall();
+
+        rb2D = GetComponent<RigidBody>();
+        if (Sleeping && rb2D != null) rb2D.Kind = BodyKind.Static;
+
+        cc2D = GetComponent<CircleCollider>();
+        if (cc2D != null) cc2D.Radius = R;
+
+        if (ParentMesh != null) ParentMesh.LocalScale = new Vec3(2 * R, 2 * R, 2 * R);
+
+        mr = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (mr != null) mr.Material = Sleeping ? SleepMaterial() : SkinMaterial();
+    }
+
+    /// <summary>A skin chosen while the ball lives reaches it within one step; a sleeper keeps the sleep look.</summary>
+    protected override void OnPhysicsStep()
+    {
+        int id = GameSettings.idSelectBall();
+        bool chest = GameSettings.isChestSelectBall();
+        if (id != idSelectBall || chest != isChestSelectBall)
+        {
+            if (mf != null) mf.Mesh = SkinMesh();
+            if (!Sleeping && mr != null) mr.Material = SkinMaterial();
+            idSelectBall = id;
+            isChestSelectBall = chest;
+        }
+
+        Sweep();
+        Roll();
+
+        // Nothing is below the field: a ball that fell past everything would fall for ever.
+        var gm = GameManager.instance;
+        if (gm != null && Transform.Position.Y < -gm.SizeField.Y - FallOutDepth && !Scene.IsPendingDestroy(GameObject))
+            Scene.Destroy(GameObject);
+    }
+
+    // Sand and boards are always swept; sweeping against moving bodies costs a time-of-impact search per touching
+    // pair, which a resting pile of hundreds of balls cannot afford and does not need: only a fast ball can tunnel.
+    private void Sweep()
+    {
+        if (rb2D == null || Sleeping) return;
+        float v2 = rb2D.Velocity.LengthSquared();
+        bool fast = rb2D.Continuous ? v2 > SlowSpeed * SlowSpeed : v2 > FastSpeed * FastSpeed;
+        if (fast != rb2D.Continuous) rb2D.Continuous = fast;
+    }
+
+    // The spin loses a little every step; contact friction passes the loss on to the ball's rolling.
+    private void Roll()
+    {
+        if (rb2D == null || Sleeping || !rb2D.IsAwake || R <= 0) return;
+        float w = rb2D.AngularVelocity;
+        if (w == 0) return;
+        float loss = RollingResistance / R * Scene.Time.DeltaTime * (180f / MathF.PI);
+        rb2D.AngularVelocity = MathF.Abs(w) <= loss ? 0 : w - MathF.CopySign(loss, w);
+    }
+
+    /// <summary>While killed: shrinks linearly to nothing (collider too) over tmax, then removes the ball.</summary>
+    protected override void OnFrame()
+    {
+        if (!isKill) return;
+        t += Scene.Time.DeltaTime;
+        float k = tmax > 0 ? Math.Clamp(t / tmax, 0f, 1f) : 1f;
+        Transform.LocalScale = Vec3.Lerp(Vec3.One, Vec3.Zero, k);
+        if (t >= tmax)
+        {
+            isKill = false;
+            Scene.Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Turns a sleeper into a moving ball in the skin's colour.</summary>
+    private void WakeUp()
+    {
+        Sleeping = false;
+        if (rb2D != null) rb2D.Kind = BodyKind.Dynamic;
+        if (mr != null) mr.Material = SkinMaterial();
+    }
+
+    // The progress store may not hold skins yet (or a skin may lack its mesh): the ball still shows as a marble.
+    private static Mesh SkinMesh() => GameSettings.instance?.GetMeshSelectBall() ?? BallAssets.Shared.Sphere;
+
+    private static Material SkinMaterial()
+    {
+        var m = GameSettings.instance?.GetMaterialSelectBall();
+        if (m != null) return m;
+        var colors = BallAssets.Shared.Colors;
+        return colors[Services.Random.Range(0, colors.Count)];
+    }
+
+    private static Material SleepMaterial() => GameSettings.instance?.mSleepBall ?? BallAssets.Shared.Sleep;
+}
