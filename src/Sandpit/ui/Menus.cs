@@ -268,6 +268,7 @@ public partial class Menus : Component
     {
         ShowLevelProblem();
         KeepPagesInPlace();
+        ReadKeys();
         if (!Home.ActiveSelf || LevelBroken) return;
         var input = Scene.Input;
         if (!input.PointerHeld && !input.MouseButton(0)) return;

@@ -72,4 +72,24 @@ public class BackKeyTests
         g.Run(5);
         Assert.Equal(0, GameSettings.getDiamonds());
     }
+
+    [Fact]
+    public void Enter_PressesTheMainButtonOfTheTopDialog()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        g.Scene.Input.SetKey(Sandpit.Platform.InputKey.Enter, true);
+        g.Frame();
+        g.Scene.Input.SetKey(Sandpit.Platform.InputKey.Enter, false);
+        Assert.True(MenuGame.Shown(g.Menus.Home));
+        Assert.False(g.Manager.isStartGame);
+
+        g.TouchBoard();
+        g.EndLevel(7);
+        g.UntilCollect();
+        Assert.True(g.Menus.Accept());
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.Home), 6));
+        Assert.Equal(7, GameSettings.getDiamonds());
+        Assert.Equal(2, GameSettings.getNowLevel());
+    }
 }

@@ -19,8 +19,9 @@ internal static class BallsLayout
         b.DiamondCounter(balls, "Balls_Diamonds", Anchor.TopRight, new Vec2(-36, -50));
 
         m.Balls_Pages_Transform = b.Band(balls, "Balls_Pages_Transform", Anchor.Center, 170, 940);
-        m.Balls_Left = b.Button(balls, "Balls_Left", Anchor.Left, new Vec2(10, 170), new Vec2(116, 116), Theme.Orange, null, b.Art.ArrowLeft, m.GoLeft, round: true).GameObject;
-        m.Balls_Right = b.Button(balls, "Balls_Right", Anchor.Right, new Vec2(-10, 170), new Vec2(116, 116), Theme.Orange, null, b.Art.ArrowRight, m.GoRight, round: true).GameObject;
+        // The arrows keep beside the grid, whatever the width of the screen.
+        m.Balls_Left = b.Button(balls, "Balls_Left", Anchor.Center, new Vec2(-470, 170), new Vec2(116, 116), Theme.Orange, null, b.Art.ArrowLeft, m.GoLeft, round: true).GameObject;
+        m.Balls_Right = b.Button(balls, "Balls_Right", Anchor.Center, new Vec2(470, 170), new Vec2(116, 116), Theme.Orange, null, b.Art.ArrowRight, m.GoRight, round: true).GameObject;
 
         var checks = b.Rect(balls, "Balls_Checks_Transform", Anchor.Center, new Vec2(0, -340), new Vec2(700, 50));
         var row = checks.GameObject.AddComponent<RowLayout>();

@@ -14,7 +14,7 @@ internal static class ChestLayout
         var chest = b.Stretch(root, "Chest").GameObject;
         m.Chest = chest;
         // The chest screen opens without a panel animation: its dim is there at once.
-        b.Blocker(chest, new Color4(0.03f, 0.03f, 0.1f, 0.9f));
+        b.Blocker(chest, new Color4(0.03f, 0.03f, 0.1f, 0.96f));
         b.Text(chest, "Chests_Title", Anchor.Top, new Vec2(0, -40), new Vec2(1000, 120), "REWARD CHESTS", Theme.HeadingSize + 8, Theme.Yellow);
 
         var prise = b.Rect(chest, "Chests_PRISE", Anchor.Top, new Vec2(0, -160), new Vec2(600, 300));
