@@ -14,5 +14,6 @@ public static class GameContent
         ElementTemplates.Register(scene, assets);
         SceneTemplates.Register(scene, assets);
         BallTemplates.Register(scene);
+        MenusTemplates.Register(scene, assets);
     }
 }
