@@ -222,6 +222,7 @@ public partial class Menus
             cell.ActiveBall();
             cell.ClickBall();
             GameSettings.addDiamonds(-(GameSettings.instance?.DiamondsRandom ?? 0));
+            PlayReward();
             yield return Wait.Frame;
         }
         _randomRunning = false;

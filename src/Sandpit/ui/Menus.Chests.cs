@@ -58,6 +58,7 @@ public partial class Menus
         _chestsOpening = Math.Max(0, _chestsOpening - 1);
         GameSettings.minusOneKey();
         countOpenChests += 1;
+        PlayReward();
         if (diamonds >= 1) GameSettings.addDiamonds(diamonds);
         else
         {

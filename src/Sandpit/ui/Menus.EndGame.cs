@@ -137,6 +137,7 @@ public partial class Menus
             EndGame_Car.SetActive(false);
             EndGame_GetCar.SetActive(true);
             PlaceCarModel(car);
+            PlayReward();
             yield return Wait.Frame;
         }
         StartSequence(IShowEndGame2());
@@ -163,6 +164,7 @@ public partial class Menus
         int newDiamonds = GameSettings.getDiamonds();
         float dDiamonds = (newDiamonds - _oldDiamonds) / 20f;
         EndGame_animDiamonds2.Play();
+        PlayReward();
         for (int i = 0; i < 20; i++)
         {
             EndGame_AllDiamonds.Text = Number((int)(_oldDiamonds + dDiamonds * i));

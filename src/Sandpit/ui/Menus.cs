@@ -196,6 +196,9 @@ public partial class Menus : Component
     /// <summary>The scene's UI pointer handling (the same UI system).</summary>
     public UiSystem? m_EventSystem;
 
+    /// <summary>Sound played when a prize is given: a chest's diamonds or skin, the count-up, a new skin or car.</summary>
+    public Template? S_reward;
+
     /// <summary>Shown instead of the home screen's invitation when the current level could not be loaded.</summary>
     public GameObject? LevelProblem;
 
@@ -420,4 +423,9 @@ public partial class Menus : Component
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private void PlayReward()
+    {
+        if (S_reward != null) Scene.Instantiate(S_reward);
+    }
 }

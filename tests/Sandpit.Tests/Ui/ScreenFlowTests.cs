@@ -128,6 +128,17 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void HudRestartButton_OpensTheOffer()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        g.TouchBoard();
+        g.Tap(g.Menus.Game.Find("Game_Restart")!);
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.Restart), 1.5f));
+        Assert.True(g.Manager.isStartGame);
+    }
+
+    [Fact]
     public void CloseButton_HidesTheOffer_AndPlayGoesOn()
     {
         using var g = new MenuGame();

@@ -42,6 +42,7 @@ internal static class MenusLayout
         m.Balls_Check_TEMPLATE = Load(s, CellTemplates.Check);
         m.Chests_Chest_TEMPLATE = Load(s, CellTemplates.Chest);
         m.Key_TEMPLATE = Load(s, CellTemplates.Key);
+        m.S_reward = s.Templates.Load(MenusTemplates.RewardSound);
 
         // Last, so its created hook finds the whole layout.
         root.AddComponent(m);
