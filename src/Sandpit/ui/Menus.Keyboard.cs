@@ -5,8 +5,9 @@ namespace Sandpit;
 public partial class Menus
 {
     /// <summary>
-    /// The back key (Esc): skips a playing video, closes the top-most panel that a player may close, or leaves a
-    /// menu for the home screen. True when it handled the key; false when there is nothing to go back from.
+    /// The back key (Esc): skips a playing video, closes the top-most panel that a player may close, leaves a menu
+    /// for the home screen, or offers a restart during play. False only on the home screen, where there is nothing
+    /// to go back to (the desktop then closes the game).
     /// </summary>
     public bool Back()
     {
@@ -31,12 +32,20 @@ public partial class Menus
             ShowHome();
             return true;
         }
-        return false;
+        // During play the key offers a restart or a skip (the way to leave a level); on the level-complete screen
+        // and while the car drives off it is taken, so the game does not close on the player's reward.
+        if (Game.ActiveSelf)
+        {
+            ShowRestart();
+            return true;
+        }
+        return !Home.ActiveSelf;
     }
 
     /// <summary>
     /// The accept key (Enter): presses the main button of the top-most dialog — the won ball's button, the chests'
-    /// next button, collect (or take the completed car), restart, or back from the settings. True when it did.
+    /// next button, collect (or take the completed car), restart, back from the settings, or past a level that could
+    /// not be loaded. True when it did.
     /// </summary>
     public bool Accept()
     {
@@ -54,6 +63,7 @@ public partial class Menus
         }
         if (Restart.ActiveSelf) return Press(Restart, "Restart_Card/Restart_Restart");
         if (Settings.ActiveSelf) return Press(Settings, "Settings_Card/Settings_Back");
+        if (Home.ActiveSelf && LevelProblem != null && LevelProblem.ActiveSelf) return Press(LevelProblem, "LevelProblem_Skip");
         return false;
     }
 

@@ -21,10 +21,9 @@ public partial class Menus
         if (!IsScreenName(name))
             throw new ArgumentException($"There is no screen \"{name}\"; the screens are: {string.Join(", ", ScreenNames)}.", nameof(name));
         _startScreen = name.Trim().ToLowerInvariant();
-        if (IsStartedOnce) ApplyStartScreen();
+        if (_startedOnce) ApplyStartScreen();
     }
 
-    private bool IsStartedOnce => _startedOnce;
     private bool _startedOnce;
 
     private void ApplyStartScreen()

@@ -15,13 +15,22 @@ public class BackKeyTests
         Assert.True(g.Menus.Back());
         Assert.True(MenuGame.Shown(g.Menus.Home));
 
+        // During play it offers the restart panel, and closes it again.
         g.TouchBoard();
-        Assert.False(g.Menus.Back());
-        g.Menus.ShowRestart();
+        Assert.True(g.Menus.Back());
         g.Run(1.2f);
+        Assert.True(MenuGame.Shown(g.Menus.Restart));
         Assert.True(g.Menus.Back());
         Assert.False(MenuGame.Shown(g.Menus.Restart));
         Assert.True(MenuGame.Shown(g.Menus.Game));
+
+        // Once the car has its first ball, and on the level-complete screen, it never closes the game.
+        g.Menus.HideGame();
+        Assert.True(g.Menus.Back());
+        g.EndLevel(2);
+        g.UntilCollect();
+        Assert.True(g.Menus.Back());
+        Assert.True(MenuGame.Shown(g.Menus.EndGame_Collect));
     }
 
     [Fact]
