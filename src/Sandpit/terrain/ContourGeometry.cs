@@ -16,6 +16,10 @@ internal static class ContourGeometry
         return Expantions.getPointOfIntersection(new Vec2(a.X, a.Y), new Vec2(b.X, b.Y), new Vec2(c.X, c.Y), new Vec2(d.X, d.Y));
     }
 
+    /// <summary>True when the boxes of the segments a–b and c–d are too far apart for them to meet or touch, even snapped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool BoxesApart(Vec3 a, Vec3 b, Vec3 c, Vec3 d) => Apart(a.X, b.X, c.X, d.X) || Apart(a.Y, b.Y, c.Y, d.Y);
+
     /// <summary>True when the intersection is real (its z is 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Found(Vec3 x) => x.Z == 0;

@@ -118,8 +118,23 @@ internal sealed partial class ContourRebuild
     /// <summary>True when the last clean-up found a new contour that is just the cut.</summary>
     internal bool CutOnly => _cutOnly;
 
+    /// <summary>
+    /// Cleans one contour. A change at a point makes a new edge before it, which the earlier points' scans have not
+    /// seen, so the passes repeat until one changes nothing.
+    /// </summary>
     private bool CleanContour(List<Vec3> c, ref long budget)
     {
+        bool changed = true;
+        while (changed)
+        {
+            if (!CleanPass(c, ref budget, out changed)) return false;
+        }
+        return true;
+    }
+
+    private bool CleanPass(List<Vec3> c, ref long budget, out bool changed)
+    {
+        changed = false;
         int v = 0;
         while (v < c.Count)
         {
@@ -127,8 +142,12 @@ internal sealed partial class ContourRebuild
             int count = c.Count;
             int p = v == 0 ? count - 1 : v - 1;
             int n = v == count - 1 ? 0 : v + 1;
-            if (Expantions.Equals(c[v], c[n])) { c.RemoveAt(v); continue; }
-            if (Straight(c[p], c[v], c[n])) { c.RemoveAt(v); continue; }
+            if (Expantions.Equals(c[v], c[n]) || Straight(c[p], c[v], c[n]))
+            {
+                c.RemoveAt(v);
+                changed = true;
+                continue;
+            }
 
             int i = v;
             while (true)
@@ -143,28 +162,47 @@ internal sealed partial class ContourRebuild
                     // The contour passes twice through one point: the loop between becomes a contour of its own.
                     if (k - v >= 3) AppendCopy(c, v + 1, k);
                     c.RemoveRange(v + 1, k - v);
+                    changed = true;
                     i = v;
                     continue;
                 }
 
-                Vec3 x = ContourGeometry.Intersect(c[v], c[n], c[k], c[u]);
-                if (!ContourGeometry.Found(x) || Expantions.Equals(x, c[n]) || Expantions.Equals(x, c[u]))
+                // Neighbouring edges share a point and, on the grid, meet nowhere else.
+                if (k == v + 1 || u == v)
                 {
                     i++;
                     continue;
                 }
-
-                // The edges v→n and k→u cross at X: the loop from n to k closes at X and is split off.
+                // The edges v→n and k→u meet at X: the loop from n to k closes there and is split off. X may be one
+                // of the four points lying exactly on the other edge: the contour touches itself there (edges lying
+                // along each other meet only so).
+                if (ContourGeometry.BoxesApart(c[v], c[n], c[k], c[u]))
+                {
+                    i++;
+                    continue;
+                }
+                Vec3 x = ContourGeometry.Intersect(c[v], c[n], c[k], c[u]);
+                var gv = GridPoint.Of(c[v]);
+                var gn = GridPoint.Of(c[n]);
+                var gk = GridPoint.Of(c[k]);
+                var gu = GridPoint.Of(c[u]);
+                bool atK = GridPoint.OnSegment(gv, gn, gk), atN = GridPoint.OnSegment(gk, gu, gn);
+                bool atV = GridPoint.OnSegment(gk, gu, gv), atU = GridPoint.OnSegment(gv, gn, gu);
+                if (!ContourGeometry.Found(x) && !atK && !atN && !atV && !atU)
+                {
+                    i++;
+                    continue;
+                }
                 var split = AppendCopy(c, v + 1, k);
                 // Snapped like every generated outline point, so the outline stays on the grid.
-                var xs = Expantions.Round(x);
+                var xs = atK ? c[k] : atN ? c[n] : atV ? c[v] : atU ? c[u] : Expantions.Round(x);
                 var xz = new Vec3(xs.X, xs.Y, _z);
-                if (Expantions.Equals(x, c[k]))
+                if (atK || atN)
                 {
                     c.RemoveRange(v + 2, k - v - 1);
                     c[v + 1] = xz;
                 }
-                else if (Expantions.Equals(x, c[v]))
+                else if (atV || atU)
                 {
                     c.RemoveRange(v + 1, k - v);
                     split.Add(xz);
@@ -175,6 +213,7 @@ internal sealed partial class ContourRebuild
                     c[v + 1] = xz;
                     split.Add(xz);
                 }
+                changed = true;
                 i = v;
             }
         }

@@ -32,6 +32,20 @@ internal static class Outlines
         Assert.True(Vec3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
     }
 
+    /// <summary>The same closed loop, whichever point it starts at.</summary>
+    public static void AssertSameLoop(List<Vec3> actual, float z, params float[] xy)
+    {
+        var expected = Contour(z, xy);
+        Assert.Equal(expected.Count, actual.Count);
+        int start = actual.FindIndex(p => Vec3.Distance(p, expected[0]) < 1e-4f);
+        Assert.True(start >= 0, $"{expected[0]} is not in [{string.Join(", ", actual)}]");
+        for (int i = 0; i < expected.Count; i++)
+        {
+            var p = actual[(start + i) % actual.Count];
+            Assert.True(Vec3.Distance(expected[i], p) < 1e-4f, $"point {i}: expected {expected[i]}, got {p} in [{string.Join(", ", actual)}]");
+        }
+    }
+
     public static void AssertContour(List<Vec3> actual, float z, params float[] xy)
     {
         var expected = Contour(z, xy);
