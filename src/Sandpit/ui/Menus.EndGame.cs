@@ -17,6 +17,8 @@ public partial class Menus
         _endGameOpening = true;
         GameManager.instance?.NextLevel();
         Game.SetActive(false);
+        // A level that ended before the board was touched (balls that roll in by themselves) leaves home behind too.
+        Home.SetActive(false);
         _rewardDiamonds = rewardDiamonds;
         StartSequence(ShowBlack(1, () =>
         {

@@ -236,6 +236,21 @@ public class LevelCompleteTests
     }
 
     [Fact]
+    public void ALevelThatEndsBeforeTheBoardIsTouched_StillLeadsThroughItsScreensToTheNextLevel()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        g.EndLevel(4);
+        g.UntilCollect();
+        Assert.False(MenuGame.Shown(g.Menus.Home));
+        g.TouchBoard();
+        Assert.False(g.Manager.isStartGame);
+        g.Tap(g.Menus.EndGame_Collect);
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.Home), 6));
+        Assert.Equal(("LEVEL 2", 4), (g.Menus.Home_Level.Text, GameSettings.getDiamonds()));
+    }
+
+    [Fact]
     public void AnIdleOfferLeftOpen_IsClosedByTheLevelCompleteScreen()
     {
         using var g = new MenuGame();
