@@ -1,1 +1,51 @@
-namespace Sandpit.Desktop; public static class Program { public static int Main(string[] args) => 0; }
+using Sandpit.Platform;
+
+namespace Sandpit.Desktop;
+
+/// <summary>The desktop program: the game in a window, or one of the commands for players, level designers and CI.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and runs a command line; returns the exit status (0 done, 1 failed, 2 bad command line).</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        HostCommand command;
+        try
+        {
+            command = CommandLine.Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            stderr.WriteLine("error: " + ex.Message);
+            stderr.WriteLine();
+            stderr.Write(Usage.Text);
+            return 2;
+        }
+
+        try
+        {
+            return Commands.Run(command, stdout, stderr);
+        }
+        catch (HostException ex)
+        {
+            stderr.WriteLine("error: " + ex.Message);
+            return 1;
+        }
+        catch (FormatException ex)
+        {
+            // A stroke script or another input file that does not read; the message names the file.
+            stderr.WriteLine("error: " + ex.Message);
+            return 1;
+        }
+        catch (Exception ex)
+        {
+            Services.Log.Error($"The program failed: {ex.Message} Stack: {ex.StackTrace}");
+            return 1;
+        }
+        finally
+        {
+            Services.Log.CloseFile();
+        }
+    }
+}

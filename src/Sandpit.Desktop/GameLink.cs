@@ -1,0 +1,55 @@
+using Sandpit.Platform;
+
+namespace Sandpit.Desktop;
+
+/// <summary>Every call the host makes into the game, in one place.</summary>
+internal static class GameLink
+{
+#if SANDPIT_GAME
+    public static void SetDataFolder(string dir) => GameData.Folder = dir;
+
+    /// <summary>Builds the game scene for a viewport size.</summary>
+    public static Scene Start(int? level, string? levelFile, string? screen, int width, int height)
+        => GameBoot.Start(new GameOptions { Level = level, LevelFile = levelFile, Screen = screen, ScreenWidth = width, ScreenHeight = height });
+
+    /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
+    public static bool Back(Scene scene) => GameControls.Back(scene);
+
+    /// <summary>Reads a stroke script into a pointer that sets the scene's input for the frame starting at a time.</summary>
+    public static Action<Scene, float> LoadStrokes(string path)
+    {
+        var pointer = new ScriptedPointer(StrokeScript.Load(path));
+        return pointer.Apply;
+    }
+
+    /// <summary>Plays a level headless; the report as JSON and whether the level could be played.</summary>
+    public static (string Json, bool Ok) Simulate(int? level, string? levelFile, string? input, float seconds)
+    {
+        var report = Simulator.Run(new SimulationRequest
+        {
+            Level = level,
+            LevelFile = levelFile,
+            Input = input == null ? null : StrokeScript.Load(input),
+            Seconds = seconds,
+        });
+        return (report.ToJson(), report.Error == null);
+    }
+
+    /// <summary>The problems of the level documents of a folder (null: the shipped levels), one line each.</summary>
+    public static IReadOnlyList<string> CheckLevels(string? dir) => LevelChecker.Check(dir);
+#else
+    private const string Missing = "this program was built without the game (build it with -p:SpineReady=true)";
+
+    public static void SetDataFolder(string dir) { }
+
+    public static Scene Start(int? level, string? levelFile, string? screen, int width, int height) => throw new HostException(Missing);
+
+    public static bool Back(Scene scene) => false;
+
+    public static Action<Scene, float> LoadStrokes(string path) => throw new HostException(Missing);
+
+    public static (string Json, bool Ok) Simulate(int? level, string? levelFile, string? input, float seconds) => throw new HostException(Missing);
+
+    public static IReadOnlyList<string> CheckLevels(string? dir) => throw new HostException(Missing);
+#endif
+}

@@ -1,0 +1,36 @@
+namespace Sandpit.Desktop;
+
+/// <summary>A command line the program cannot run: the message says what is wrong.</summary>
+internal sealed class UsageException(string message) : Exception(message);
+
+/// <summary>The usage text.</summary>
+internal static class Usage
+{
+    public const string Text = """
+        Usage: Sandpit.Desktop [COMMAND] [OPTIONS] [--data-dir DIR]
+
+        Without a command the game opens in a window.
+          [--level N | --level-file FILE]      start on a level (the saved progress is left as it is)
+
+        Commands:
+          screenshot --out FILE.png [--level N | --level-file FILE] [--frames N] [--size WxH]
+                     [--input STROKES.json] [--screen NAME]
+              Render the game off-screen for N frames of 1/60 s (default 30) at WxH pixels
+              (default 540x960) and save the last frame as a PNG. Needs a display (use xvfb-run
+              on a machine without one). --screen shows a screen: home, settings, game, endgame,
+              balls, chest or restart. --input plays a stroke script while the frames run.
+          simulate (--level N | --level-file FILE) [--input STROKES.json] [--seconds S]
+              Play a level headless at the fixed step (default 30 s) and print its JSON report.
+          check-levels [DIR]
+              Read and build every level document of DIR (default: the shipped levels) and print
+              one line per problem. Exit status 1 when there is any.
+          check-png FILE
+              Exit status 0 when FILE is a PNG that decodes and is not blank, else say why and exit 1.
+
+        Options:
+          --data-dir DIR   the player's data folder (else $SANDPIT_DATA_DIR, else the default folder)
+          --help, -h       print this text
+
+        Exit status: 0 done, 1 failed, 2 bad command line.
+        """;
+}

@@ -1,0 +1,75 @@
+using Microsoft.Xna.Framework.Input;
+using Sandpit.Platform;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Sandpit.Desktop;
+
+/// <summary>What the host itself does with a key press.</summary>
+[Flags]
+internal enum HostActions
+{
+    None = 0,
+    ToggleFullScreen = 1,
+    Back = 2,
+}
+
+/// <summary>
+/// Maps the keyboard onto the game's keys and picks out the host's own: F11 and Alt+Enter toggle full screen,
+/// Esc asks the game to go back. Those three never reach the game's input; every other key does
+/// (the ones the game has no name for as <see cref="InputKey.Other"/>).
+/// </summary>
+internal sealed class KeyReader
+{
+    private static readonly (XnaKeys From, InputKey To)[] Map =
+    [
+        (XnaKeys.Enter, InputKey.Enter),
+        (XnaKeys.Space, InputKey.Space),
+        (XnaKeys.Left, InputKey.Left),
+        (XnaKeys.Right, InputKey.Right),
+        (XnaKeys.Up, InputKey.Up),
+        (XnaKeys.Down, InputKey.Down),
+    ];
+
+    private KeyboardState _previous;
+    private bool _enterIsHosts;
+
+    /// <summary>Takes the keys held now as already seen (the window got its focus back), so none of them acts.</summary>
+    public void Resume(KeyboardState keys)
+    {
+        _previous = keys;
+        _enterIsHosts = keys.IsKeyDown(XnaKeys.Enter);
+    }
+
+    /// <summary>Writes this frame's keys into the scene input and returns the host's actions.</summary>
+    public HostActions Read(KeyboardState keys, InputState input)
+    {
+        var actions = HostActions.None;
+        bool alt = keys.IsKeyDown(XnaKeys.LeftAlt) || keys.IsKeyDown(XnaKeys.RightAlt);
+        if (Pressed(keys, XnaKeys.F11)) actions |= HostActions.ToggleFullScreen;
+        if (Pressed(keys, XnaKeys.Enter) && alt)
+        {
+            actions |= HostActions.ToggleFullScreen;
+            _enterIsHosts = true;
+        }
+        if (keys.IsKeyUp(XnaKeys.Enter)) _enterIsHosts = false;
+        if (Pressed(keys, XnaKeys.Escape)) actions |= HostActions.Back;
+
+        int known = 0;
+        foreach (var (from, to) in Map)
+        {
+            bool down = keys.IsKeyDown(from);
+            if (down) known++;
+            input.SetKey(to, down && !(to == InputKey.Enter && _enterIsHosts));
+        }
+        foreach (var k in HostKeys)
+            if (keys.IsKeyDown(k)) known++;
+        input.SetKey(InputKey.Other, keys.GetPressedKeyCount() > known);
+
+        _previous = keys;
+        return actions;
+    }
+
+    private static readonly XnaKeys[] HostKeys = [XnaKeys.Escape, XnaKeys.F11, XnaKeys.LeftAlt, XnaKeys.RightAlt];
+
+    private bool Pressed(KeyboardState keys, XnaKeys key) => keys.IsKeyDown(key) && _previous.IsKeyUp(key);
+}

@@ -1,0 +1,208 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Sandpit.Platform;
+using GameServices = Sandpit.Platform.Services;
+
+namespace Sandpit.Desktop;
+
+/// <summary>
+/// The game's window: a resizable portrait window whose game viewport keeps 9:16 with bars around it. Each frame
+/// reads the mouse and keys into the scene input, ticks the scene and draws it into an off-screen picture of the
+/// viewport's size, which is then put in the middle of the window.
+/// </summary>
+internal sealed class SandpitWindow : Game
+{
+    /// <summary>A frame longer than this (a stall, a dragged window) counts as this long.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Func<int, int, Scene> _startScene;
+    private readonly PointerReader _pointer = new();
+    private readonly KeyReader _keys = new();
+    private Scene? _scene;
+    private SceneRenderer? _renderer;
+    private FrameTarget? _frame;
+    private SpriteBatch? _blit;
+    private PixelBox _viewport;
+    private Point _windowedSize;
+    private bool _resizing;
+    private bool _wasActive = true;
+    private string? _drawFailure;
+
+    /// <summary>Opens the window; <paramref name="startScene"/> builds the scene for the first viewport size.</summary>
+    public SandpitWindow(Func<int, int, Scene> startScene)
+    {
+        _startScene = startScene;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            PreferredDepthStencilFormat = DepthFormat.Depth24,
+        };
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        // Most of the display's height, in whole steps of 9:16 so the first window has no bars.
+        int steps = Math.Clamp((int)(display.Height * 0.85f), 320, 960) / Letterbox.AspectHeight;
+        _windowedSize = new Point(steps * Letterbox.AspectWidth, steps * Letterbox.AspectHeight);
+        _graphics.PreferredBackBufferWidth = _windowedSize.X;
+        _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Sandpit";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _viewport = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer = new SceneRenderer(GraphicsDevice);
+        _frame = new FrameTarget(GraphicsDevice);
+        _blit = new SpriteBatch(GraphicsDevice);
+        _scene = _startScene(_viewport.Width, _viewport.Height);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var scene = _scene;
+        if (scene == null) return;
+        UpdateViewport();
+        scene.Screen.Width = _viewport.Width;
+        scene.Screen.Height = _viewport.Height;
+
+        if (IsActive)
+        {
+            var keys = Keyboard.GetState();
+            if (!_wasActive) _keys.Resume(keys);
+            var actions = _keys.Read(keys, scene.Input);
+            if ((actions & HostActions.ToggleFullScreen) != 0) ToggleFullScreen();
+            if ((actions & HostActions.Back) != 0 && !GameLink.Back(scene))
+            {
+                Exit();
+                return;
+            }
+            ReadPointer(scene.Input);
+            scene.Paused = false;
+        }
+        else
+        {
+            if (_wasActive)
+            {
+                _pointer.Suspend();
+                (GameServices.Vibration as GamepadVibration)?.Stop();
+            }
+            scene.Input.ReleaseAll();
+            scene.Paused = true;
+        }
+        _wasActive = IsActive;
+
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        scene.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
+        (GameServices.Vibration as GamepadVibration)?.Update();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        try
+        {
+            DrawFrame();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A frame that cannot be drawn is skipped; the game goes on. Logged once per kind of failure.
+            var key = ex.GetType().Name + ex.Message;
+            if (_drawFailure != key) GameServices.Log.Error($"A frame could not be drawn: {ex.Message} Stack: {ex.StackTrace}");
+            _drawFailure = key;
+        }
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame()
+    {
+        if (_scene == null || _renderer == null || _frame == null || _blit == null) return;
+        var device = GraphicsDevice;
+        var target = _frame.Ensure(_viewport.Width, _viewport.Height);
+        device.SetRenderTarget(target);
+        _renderer.Draw(_scene);
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _blit.Draw(target, new Rectangle(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height), Color.White);
+        _blit.End();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        (GameServices.Vibration as GamepadVibration)?.Stop();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _blit?.Dispose();
+            _frame?.Dispose();
+            _renderer?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void ReadPointer(InputState input)
+    {
+        var mouse = Mouse.GetState();
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        var (point, inside) = Letterbox.WindowToViewport(new Vec2(mouse.X, mouse.Y), client.Width, client.Height,
+            pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
+        _pointer.Read(mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
+            mouse.MiddleButton == ButtonState.Pressed, point, inside, input);
+    }
+
+    private void UpdateViewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            var client = Window.ClientBounds;
+            _windowedSize = new Point(client.Width, client.Height);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdateViewport();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == client.Width && pp.BackBufferHeight == client.Height) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdateViewport();
+    }
+}

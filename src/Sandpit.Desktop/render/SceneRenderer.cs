@@ -1,0 +1,97 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Sandpit.Platform;
+
+namespace Sandpit.Desktop;
+
+/// <summary>
+/// Draws a scene into the current render target: the main camera's background, the world's opaque then
+/// transparent meshes, the world's particles, then the UI canvases on top.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The font every text is drawn with, as a resource path.</summary>
+    public const string FontResource = "Fonts/Comfortaa-Bold.ttf";
+
+    private readonly GraphicsDevice _device;
+    private readonly TextureCache _textures;
+    private readonly MeshCache _meshes;
+    private readonly MeshDrawer _meshDrawer;
+    private readonly ParticleDrawer _particles;
+    private readonly TextDrawer _text;
+    private readonly UiDrawer _ui;
+    private readonly List<MeshDrawItem> _meshItems = new();
+    private readonly List<ParticleEffect> _effects = new();
+
+    public SceneRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _textures = new TextureCache(device);
+        _meshes = new MeshCache(device);
+        _meshDrawer = new MeshDrawer(device, _meshes, _textures);
+        _particles = new ParticleDrawer(device, _textures);
+        _text = new TextDrawer(Services.Resources.Resolve(FontResource));
+        _ui = new UiDrawer(device, _textures, _meshDrawer, _text);
+    }
+
+    /// <summary>Mesh uploads so far.</summary>
+    public int MeshUploads => _meshes.Uploads;
+
+    /// <summary>Mesh buffers made so far (new or grown).</summary>
+    public int MeshBuffersMade => _meshes.BuffersMade;
+
+    /// <summary>Texture uploads so far.</summary>
+    public int TextureUploads => _textures.Uploads;
+
+    /// <summary>World meshes drawn in the last frame.</summary>
+    public int LastMeshCount { get; private set; }
+
+    /// <summary>UI items drawn in the last frame.</summary>
+    public int LastUiItemCount => _ui.LastItemCount;
+
+    /// <summary>Draws a frame of the scene over the whole current viewport (its size should be the scene's screen).</summary>
+    public void Draw(Scene scene)
+    {
+        var vp = _device.Viewport;
+        var camera = scene.MainCamera();
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, camera != null ? Colors.Opaque(camera.Background) : Color.Black, 1f, 0);
+        LastMeshCount = 0;
+        if (camera != null) DrawWorld(scene, camera, vp.Width / (float)Math.Max(1, vp.Height));
+        _ui.Draw(scene);
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _text.Dispose();
+        _particles.Dispose();
+        _meshDrawer.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, float aspect)
+    {
+        // The sprite batch of the last frame's UI leaves its own states behind.
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+
+        var matrices = CameraMatrices.For(camera, aspect);
+        scene.Rendering.CollectMeshes(_meshItems);
+        _meshDrawer.Begin(matrices.View, matrices.Projection, specular: true);
+        for (int i = 0; i < _meshItems.Count; i++)
+        {
+            var item = _meshItems[i];
+            if (_meshDrawer.Draw(item.Mesh, item.Material, CameraMatrices.World(item.World))) LastMeshCount++;
+        }
+        _meshItems.Clear();
+
+        scene.Rendering.CollectParticles(_effects);
+        _particles.Draw(_effects, matrices, camera.Transform.Rotation);
+        _effects.Clear();
+    }
+}

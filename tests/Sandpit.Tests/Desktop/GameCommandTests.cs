@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Sandpit.Desktop;
+using Sandpit.Platform;
+
+namespace Sandpit.Tests.Desktop;
+
+/// <summary>The commands that run the game, through the program's own entry point, with a temporary data folder.</summary>
+public sealed class GameCommandTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("sandpit-desktop-");
+    private readonly (PreferenceStore, Log, ResourceStore, AudioService, VibrationService, GameRandom) _saved =
+        (Services.Prefs, Services.Log, Services.Resources, Services.Audio, Services.Vibration, Services.Random);
+
+    public GameCommandTests() => Services.Log = new Log { ToConsole = false };
+
+    public void Dispose()
+    {
+        Services.Log.CloseFile();
+        (Services.Prefs, Services.Log, Services.Resources, Services.Audio, Services.Vibration, Services.Random) = _saved;
+        _dir.Delete(recursive: true);
+    }
+
+    private string DataDir => Path.Combine(_dir.FullName, "data");
+
+    private (int Status, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int status = Program.Run([.. args, "--data-dir", DataDir], stdout, stderr);
+        return (status, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void Simulate_PrintsOneJsonReport_AndLeavesTheSaveFileAlone()
+    {
+        var script = Path.Combine(_dir.FullName, "strokes.json");
+        File.WriteAllText(script, """{ "strokes": [ { "start": 0.2, "speed": 4.0, "path": [[0.0, 0.0], [0.0, -3.0]] } ] }""");
+        var (status, stdout, _) = Run("simulate", "--level", "1", "--input", script, "--seconds", "2");
+        Assert.Equal(0, status);
+        using var report = JsonDocument.Parse(stdout);
+        Assert.Equal(1, report.RootElement.GetProperty("level").GetInt32());
+        foreach (var key in new[] { "seconds", "ballsSpawned", "ballsCaught", "ballsKilled", "keysTaken", "ended", "endTime", "diamonds" })
+            Assert.True(report.RootElement.TryGetProperty(key, out _), key);
+        Assert.Equal(stdout.TrimEnd(), stdout.Trim().Split('\n')[0].TrimEnd());
+        Assert.False(PreferenceStore.Open(DataDir).HasKey("NowLevel"));
+        Assert.Equal(DataDir, GameData.Folder);
+    }
+
+    [Fact]
+    public void Simulate_WithABadStrokeScriptOrMissingFile_SaysWhichFileAndFails()
+    {
+        var script = Path.Combine(_dir.FullName, "bad.json");
+        File.WriteAllText(script, """{ "strokes": [ { "start": -1, "path": [[0, 0]] } ] }""");
+        var (status, stdout, stderr) = Run("simulate", "--level", "1", "--input", script);
+        Assert.Equal(1, status);
+        Assert.Equal("", stdout);
+        Assert.Contains("bad.json", stderr);
+
+        (status, _, stderr) = Run("simulate", "--level-file", Path.Combine(_dir.FullName, "none.txt"));
+        Assert.Equal(1, status);
+        Assert.Contains("none.txt: no such level file", stderr);
+    }
+
+    [Fact]
+    public void CheckLevels_ShippedLevelsPass_AndABrokenFolderFailsWithOneLinePerProblem()
+    {
+        Assert.Equal(0, Run("check-levels").Status);
+
+        var levels = Path.Combine(_dir.FullName, "levels");
+        Directory.CreateDirectory(levels);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "resources", "Levels", "1.txt"), Path.Combine(levels, "1.txt"));
+        File.WriteAllText(Path.Combine(levels, "2.txt"), "<Level><not closed");
+        var (status, stdout, _) = Run("check-levels", levels);
+        Assert.Equal(1, status);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("2.txt", lines[0]);
+    }
+}

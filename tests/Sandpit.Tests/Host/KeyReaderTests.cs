@@ -1,0 +1,77 @@
+using Microsoft.Xna.Framework.Input;
+using Sandpit.Desktop;
+using Sandpit.Platform;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Sandpit.Tests.Host;
+
+public class KeyReaderTests
+{
+    private readonly KeyReader _reader = new();
+    private readonly InputState _input = new();
+
+    private HostActions Frame(params XnaKeys[] down)
+    {
+        var actions = _reader.Read(new KeyboardState(down), _input);
+        _input.EndFrame();
+        return actions;
+    }
+
+    [Fact]
+    public void Enter_ReachesTheGame_AsAPressThenAHold()
+    {
+        var actions = _reader.Read(new KeyboardState(XnaKeys.Enter), _input);
+        Assert.Equal(HostActions.None, actions);
+        Assert.True(_input.WasPressed(InputKey.Enter));
+        _input.EndFrame();
+        Frame(XnaKeys.Enter);
+        Assert.True(_input.IsHeld(InputKey.Enter));
+        Assert.False(_input.WasPressed(InputKey.Enter));
+        Frame();
+        Assert.False(_input.IsHeld(InputKey.Enter));
+        Assert.False(_input.AnyKey);
+    }
+
+    [Fact]
+    public void F11AndAltEnter_ToggleFullScreen_OncePerPress_AndStayWithTheHost()
+    {
+        Assert.Equal(HostActions.ToggleFullScreen, Frame(XnaKeys.F11));
+        Assert.Equal(HostActions.None, Frame(XnaKeys.F11));
+        Assert.False(_input.AnyKey);
+        Frame();
+        Assert.Equal(HostActions.ToggleFullScreen, Frame(XnaKeys.LeftAlt, XnaKeys.Enter));
+        Assert.False(_input.IsHeld(InputKey.Enter));
+        // Letting go of Alt before Enter still keeps that Enter from the game.
+        Assert.Equal(HostActions.None, Frame(XnaKeys.Enter));
+        Assert.False(_input.IsHeld(InputKey.Enter));
+    }
+
+    [Fact]
+    public void Escape_AsksTheHostToGoBack_OncePerPress()
+    {
+        Assert.Equal(HostActions.Back, Frame(XnaKeys.Escape));
+        Assert.Equal(HostActions.None, Frame(XnaKeys.Escape));
+        Assert.False(_input.IsHeld(InputKey.Escape));
+    }
+
+    [Fact]
+    public void KeysWithoutAName_CountAsOther()
+    {
+        Frame(XnaKeys.A, XnaKeys.Space);
+        Assert.True(_input.IsHeld(InputKey.Other));
+        Assert.True(_input.IsHeld(InputKey.Space));
+        Frame(XnaKeys.Space);
+        Assert.False(_input.IsHeld(InputKey.Other));
+        Assert.True(_input.AnyKey);
+    }
+
+    [Fact]
+    public void KeysAlreadyHeldWhenTheFocusComesBack_DoNotAct()
+    {
+        _reader.Resume(new KeyboardState(XnaKeys.Escape, XnaKeys.Enter));
+        Assert.Equal(HostActions.None, Frame(XnaKeys.Escape, XnaKeys.Enter));
+        Assert.False(_input.IsHeld(InputKey.Enter));
+        Frame();
+        Assert.Equal(HostActions.Back, Frame(XnaKeys.Escape));
+    }
+}
