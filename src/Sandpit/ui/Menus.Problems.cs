@@ -28,6 +28,7 @@ public partial class Menus
         if (problem == _shownProblem && LevelProblem.ActiveSelf == (problem != null)) return;
         _shownProblem = problem;
         LevelProblem.SetActive(problem != null);
+        Home_Hint?.SetActive(problem == null);
         if (LevelProblem_Text != null) LevelProblem_Text.Text = problem ?? "";
     }
 }

@@ -205,6 +205,9 @@ public partial class Menus : Component
     /// <summary>The file and the problem, on that panel.</summary>
     public UiText? LevelProblem_Text;
 
+    /// <summary>The home screen's invitation to dig, hidden while the level could not be loaded.</summary>
+    public GameObject? Home_Hint;
+
     private readonly List<UIAnimations> _anims = new();
 
     /// <inheritdoc/>

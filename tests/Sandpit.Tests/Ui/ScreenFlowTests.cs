@@ -262,12 +262,14 @@ public class ScreenFlowTests
         var problem = g.Menus.LevelProblem!;
         Assert.True(MenuGame.Shown(problem));
         Assert.Contains("Level 1", g.Menus.LevelProblem_Text!.Text);
+        Assert.False(MenuGame.Shown(g.Menus.Home_Hint!));
         g.TouchBoard();
         Assert.False(g.Manager.isStartGame);
         g.Tap(problem.Find("LevelProblem_Skip")!);
         Assert.True(g.RunUntil(() => g.Manager.LevelError == null && MenuGame.Shown(g.Menus.Home), 3));
         Assert.Equal(2, GameSettings.getNowLevel());
         Assert.False(MenuGame.Shown(problem));
+        Assert.True(MenuGame.Shown(g.Menus.Home_Hint!));
     }
 
     [Theory]

@@ -22,6 +22,7 @@ internal static class HomeLayout
         b.Image(hint.GameObject, "Icon", Anchor.Left, new Vec2(24, 0), new Vec2(110, 110), b.Art.Shovel, Color4.White);
         b.Text(hint.GameObject, "Text", Anchor.Right, new Vec2(-36, 0), new Vec2(540, 110), "DRAG TO DIG!", 62);
         b.Pulse(hint.GameObject, 0.06f, 0.7f, 0.9f);
+        m.Home_Hint = hint.GameObject;
 
         b.Button(home, "Home_Settings", Anchor.BottomLeft, new Vec2(48, 56), new Vec2(180, 180), Theme.Blue, null, b.Art.Gear, m.ShowSettings, round: true);
         b.Button(home, "Home_Balls", Anchor.BottomRight, new Vec2(-48, 56), new Vec2(180, 180), Theme.Purple, null, b.Art.Collection, m.ShowBalls, round: true);
