@@ -5,7 +5,6 @@ namespace Sandpit.Desktop;
 /// <summary>Every call the host makes into the game, in one place.</summary>
 internal static class GameLink
 {
-#if SANDPIT_GAME
     public static void SetDataFolder(string dir) => GameData.Folder = dir;
 
     /// <summary>Builds the game scene for a viewport size.</summary>
@@ -37,19 +36,4 @@ internal static class GameLink
 
     /// <summary>The problems of the level documents of a folder (null: the shipped levels), one line each.</summary>
     public static IReadOnlyList<string> CheckLevels(string? dir) => LevelChecker.Check(dir);
-#else
-    private const string Missing = "this program was built without the game (build it with -p:SpineReady=true)";
-
-    public static void SetDataFolder(string dir) { }
-
-    public static Scene Start(int? level, string? levelFile, string? screen, int width, int height) => throw new HostException(Missing);
-
-    public static bool Back(Scene scene) => false;
-
-    public static Action<Scene, float> LoadStrokes(string path) => throw new HostException(Missing);
-
-    public static (string Json, bool Ok) Simulate(int? level, string? levelFile, string? input, float seconds) => throw new HostException(Missing);
-
-    public static IReadOnlyList<string> CheckLevels(string? dir) => throw new HostException(Missing);
-#endif
 }
