@@ -32,9 +32,9 @@ public static class Program
             stderr.WriteLine("error: " + ex.Message);
             return 1;
         }
-        catch (FormatException ex)
+        catch (Exception ex) when (ex is FormatException or ArgumentException)
         {
-            // A stroke script or another input file that does not read; the message names the file.
+            // A stroke script or another input file that does not read, or a level that does not exist; the message says which.
             stderr.WriteLine("error: " + ex.Message);
             return 1;
         }

@@ -33,6 +33,14 @@ public static class GameBoot
     public static Scene Start(GameOptions? options = null)
     {
         options ??= new GameOptions();
+        if (options.Level is int asked && options.LevelFile == null)
+        {
+            int count = LevelsManager.CountLevels;
+            if (asked < 1 || asked > count)
+                throw new ArgumentException(count == 0
+                    ? $"There is no level {asked}: no level documents were found."
+                    : $"There is no level {asked}: the levels are 1 to {count}.");
+        }
         if (options.Level is int n || options.LevelFile != null)
         {
             // A chosen level plays on a copy of the progress, so the player's save is left as it was.

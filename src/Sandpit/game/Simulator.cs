@@ -82,7 +82,15 @@ public static class Simulator
     private static SimulationReport Play(SimulationRequest request)
     {
         int level = request.Level ?? 1;
-        var scene = GameBoot.Start(new GameOptions { Level = request.LevelFile == null ? level : null, LevelFile = request.LevelFile });
+        Scene scene;
+        try
+        {
+            scene = GameBoot.Start(new GameOptions { Level = request.LevelFile == null ? level : null, LevelFile = request.LevelFile });
+        }
+        catch (ArgumentException ex)
+        {
+            return new SimulationReport { Level = level, Seconds = 0, Error = ex.Message };
+        }
         var gm = GameManager.instance;
         if (gm == null || gm.LevelError != null)
             return new SimulationReport { Level = level, Seconds = 0, Error = gm?.LevelError ?? "the game did not start" };
