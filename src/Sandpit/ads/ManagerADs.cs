@@ -36,20 +36,7 @@ public class ManagerADs : Component, IRewardedVideoListener
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        try
-        {
-            if (Singleton.HoldsLive(instance, this))
-            {
-                Scene.Destroy(GameObject);
-                return;
-            }
-            instance = this;
-            GameObject.SurvivesSceneChange = true;
-        }
-        catch (Exception ex)
-        {
-            Singleton.LogError(ex);
-        }
+        if (!Singleton.Claim(ref instance, this)) return;
     }
 
     /// <inheritdoc/>

@@ -59,20 +59,7 @@ public partial class GameManager : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        try
-        {
-            if (Singleton.HoldsLive(instance, this))
-            {
-                Scene.Destroy(GameObject);
-                return;
-            }
-            instance = this;
-            GameObject.SurvivesSceneChange = true;
-        }
-        catch (Exception ex)
-        {
-            Singleton.LogError(ex);
-        }
+        if (!Singleton.Claim(ref instance, this)) return;
         isEndGame = false;
         isStartGame = false;
         tRestartLevel = 0;

@@ -92,20 +92,7 @@ public partial class GameSettings : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        try
-        {
-            if (Singleton.HoldsLive(instance, this))
-            {
-                Scene.Destroy(GameObject);
-                return;
-            }
-            instance = this;
-            GameObject.SurvivesSceneChange = true;
-        }
-        catch (Exception ex)
-        {
-            Singleton.LogError(ex);
-        }
+        if (!Singleton.Claim(ref instance, this)) return;
         // Digging reads a single pointer.
         Scene.Input.MultiTouchEnabled = false;
     }

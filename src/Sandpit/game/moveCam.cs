@@ -23,19 +23,7 @@ public class moveCam : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        try
-        {
-            if (Singleton.HoldsLive(instance, this))
-            {
-                Scene.Destroy(GameObject);
-                return;
-            }
-            instance = this;
-        }
-        catch (Exception ex)
-        {
-            Singleton.LogError(ex);
-        }
+        if (!Singleton.Claim(ref instance, this, surviveSceneChange: false)) return;
         bc2D = GetComponent<BoxCollider>();
     }
 

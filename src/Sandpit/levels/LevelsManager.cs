@@ -47,20 +47,7 @@ public class LevelsManager : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        try
-        {
-            if (Singleton.HoldsLive(instance, this))
-            {
-                Scene.Destroy(GameObject);
-                return;
-            }
-            instance = this;
-            GameObject.SurvivesSceneChange = true;
-        }
-        catch (Exception ex)
-        {
-            Singleton.LogError(ex);
-        }
+        if (!Singleton.Claim(ref instance, this)) return;
     }
 
     /// <summary>Reads level <paramref name="nowLevel"/>, builds it and returns its record. Fails before removing anything when the document does not read.</summary>

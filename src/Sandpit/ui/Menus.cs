@@ -213,20 +213,7 @@ public partial class Menus : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        try
-        {
-            if (Singleton.HoldsLive(instance, this))
-            {
-                Scene.Destroy(GameObject);
-                return;
-            }
-            instance = this;
-            GameObject.SurvivesSceneChange = true;
-        }
-        catch (Exception ex)
-        {
-            Singleton.LogError(ex);
-        }
+        if (!Singleton.Claim(ref instance, this)) return;
 
         Settings_TSound.SetIsOnWithoutNotify(GameSettings.getSound());
         Settings_TSound.OnValueChanged.RemoveAllListeners();
