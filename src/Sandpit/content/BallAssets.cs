@@ -11,7 +11,7 @@ public sealed class BallAssets
     public static BallAssets Shared => SharedAssets.Value;
 
     /// <summary>The smooth sphere of every ball: diameter 1, so a ball's mesh child is scaled to its diameter.</summary>
-    public Mesh Sphere { get; } = new MeshBuilder().Sphere(Vec3.Zero, 0.5f).ToMesh("BallSphere");
+    public Mesh Sphere { get; } = MeshFactory.UvSphere(0.5f, name: "BallSphere");
 
     /// <summary>A coarse sphere of diameter 1 for the spawners' previews in the level editor.</summary>
     public Mesh PreviewSphere { get; } = new MeshBuilder().Sphere(Vec3.Zero, 0.5f, 10, 6).ToMesh("PreviewSphere");

@@ -13,7 +13,7 @@ internal static partial class ElementTemplates
 
     private static void RegisterBomb(Scene scene, ElementAssets a)
     {
-        var sphere = ElementMeshes.Sphere("BombSphere", BombRadius);
+        var sphere = MeshFactory.UvSphere(BombRadius, name: "BombSphere");
         var boom = scene.Templates.Load(ElementEffects.Boom);
         var boomSound = scene.Templates.Load(ElementEffects.BoomSound);
 

@@ -72,37 +72,6 @@ internal static class ElementMeshes
         return Build(name, v, n, uv, tris);
     }
 
-    /// <summary>A smooth sphere around the origin, poles on the y axis (the bomb's body).</summary>
-    public static Mesh Sphere(string name, float radius, int segments = 24, int rings = 16)
-    {
-        var v = new List<Vec3>();
-        var n = new List<Vec3>();
-        var uv = new List<Vec2>();
-        var tris = new List<int>();
-        for (int r = 0; r <= rings; r++)
-        {
-            float lat = MathF.PI * ((float)r / rings - 0.5f);
-            for (int s = 0; s <= segments; s++)
-            {
-                float lon = MathF.Tau * s / segments;
-                var normal = new Vec3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                v.Add(normal * radius);
-                n.Add(normal);
-                uv.Add(new Vec2((float)s / segments, 1 - (float)r / rings));
-            }
-        }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-        for (int s = 0; s < segments; s++)
-        {
-            int a = r * row + s, b = a + 1, c = a + row, d = c + 1;
-            // Rows climb in y and columns turn from +x towards +z: (a, c, b) faces outwards.
-            if (r > 0) Tri(tris, a, c, b);
-            if (r < rings - 1) Tri(tris, b, c, d);
-        }
-        return Build(name, v, n, uv, tris);
-    }
-
     private static Mesh Build(string name, List<Vec3> v, List<Vec3> n, List<Vec2> uv, List<int> tris)
     {
         var mesh = new Mesh(name);
