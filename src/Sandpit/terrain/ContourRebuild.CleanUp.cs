@@ -18,7 +18,8 @@ internal sealed partial class ContourRebuild
     /// is no solid. Such loops come from snapping a crossing onto a grid point the contour already passes through:
     /// the split at that point then pinches off either an inverted sliver (dropped) or the boundary of a hole that
     /// touches the contour there. A hole is cut into its contour with two bridges, like a cut lying inside one; kept
-    /// as it is, the mesh rebuild would turn it into sand, and dropped, the hole would fill.
+    /// as it is, the mesh rebuild would turn it into sand, and dropped, the hole would fill. A clockwise loop that
+    /// lies in no contour, or cannot be bridged and is a sliver no wider than the grid step, is dropped.
     /// </remarks>
     private bool CleanUp()
     {
@@ -44,9 +45,16 @@ internal sealed partial class ContourRebuild
                 continue;
             }
             // Each bridged hole leaves one clockwise contour fewer; the two new contours are cleaned in the next round.
-            if (--holesLeft < 0 || !Bridge(_points[solid], _points[hole])) return false;
-            RemoveAt(Math.Max(solid, hole));
-            RemoveAt(Math.Min(solid, hole));
+            if (--holesLeft < 0) return false;
+            if (Bridge(_points[solid], _points[hole]))
+            {
+                RemoveAt(Math.Max(solid, hole));
+                RemoveAt(Math.Min(solid, hole));
+            }
+            // A loop that cannot be bridged and is no wider than the grid step is a sliver turned over by snapping;
+            // a real hole that cannot be bridged leaves the cut undone.
+            else if (IsSliver(_points[hole])) RemoveAt(hole);
+            else return false;
         }
 
         var cut = _points[_last];
@@ -95,6 +103,20 @@ internal sealed partial class ContourRebuild
             if (ContourGeometry.InsideOrOn(inner, sg, 3)) return ci;
         }
         return -1;
+    }
+
+    /// <summary>True when the contour's area is no more than its perimeter times the grid step: a strip at most that wide.</summary>
+    private static bool IsSliver(List<Vec3> c)
+    {
+        double area2 = 0, perimeter = 0;
+        for (int k = 0; k < c.Count; k++)
+        {
+            var a = c[k];
+            var b = c[k == c.Count - 1 ? 0 : k + 1];
+            area2 += (double)a.X * b.Y - (double)b.X * a.Y;
+            perimeter += Math.Sqrt(((double)b.X - a.X) * ((double)b.X - a.X) + ((double)b.Y - a.Y) * ((double)b.Y - a.Y));
+        }
+        return Math.Abs(area2) / 2 <= perimeter * Expantions.Eps;
     }
 
     private void RemoveAt(int index)
