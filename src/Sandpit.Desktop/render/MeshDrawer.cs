@@ -15,6 +15,7 @@ internal sealed class MeshDrawer : IDisposable
     private readonly TextureCache _textures;
     private readonly BasicEffect _effect;
     private Vector3 _specular;
+    private Vector3 _frameSpecular;
 
     public MeshDrawer(GraphicsDevice device, MeshCache meshes, TextureCache textures)
     {
@@ -31,7 +32,7 @@ internal sealed class MeshDrawer : IDisposable
     {
         _effect.View = view;
         _effect.Projection = projection;
-        _effect.SpecularColor = specular ? _specular : Vector3.Zero;
+        _frameSpecular = specular ? _specular : Vector3.Zero;
         _device.RasterizerState = FrontFaces;
     }
 
@@ -50,6 +51,7 @@ internal sealed class MeshDrawer : IDisposable
         _effect.DiffuseColor = new Vector3(Math.Clamp(color.R, 0f, 1f), Math.Clamp(color.G, 0f, 1f), Math.Clamp(color.B, 0f, 1f)) * alpha;
         _effect.Alpha = alpha;
         _effect.LightingEnabled = material?.Lit ?? false;
+        _effect.SpecularColor = _frameSpecular * Math.Clamp(material?.Specular ?? 1f, 0f, 1f);
         var texture = material?.Texture;
         if (texture != null)
         {

@@ -28,8 +28,11 @@ public sealed class Material
     /// <summary>Alpha-blended and drawn after the opaque meshes.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>How much specular highlight a lit surface shows, 0 (matte, like sand) to 1 (glossy, like a marble).</summary>
+    public float Specular { get; set; } = 1f;
+
     /// <summary>A separate copy with the same values (the texture is shared).</summary>
-    public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent };
+    public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular };
 
     /// <inheritdoc/>
     public override string ToString() => Name;

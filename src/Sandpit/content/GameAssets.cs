@@ -6,7 +6,7 @@ namespace Sandpit;
 public sealed class GameAssets
 {
     /// <summary>The sand of every sand block.</summary>
-    public Material Sand { get; } = new("Sand") { Texture = Textures.Sand() };
+    public Material Sand { get; } = new("Sand") { Texture = Textures.Sand(), Specular = 0.12f };
 
     /// <summary>The field's back wall.</summary>
     public Material FieldBackground { get; } = new("FieldBackground") { Texture = Textures.FieldBackground(), Lit = false };
@@ -15,7 +15,7 @@ public sealed class GameAssets
     public Material OuterBackground { get; } = new("OuterBackground") { Texture = Textures.OuterBackground(), Lit = false };
 
     /// <summary>The side boards.</summary>
-    public Material Board { get; } = new("Board") { Texture = Textures.Board() };
+    public Material Board { get; } = new("Board") { Texture = Textures.Board(), Specular = 0.3f };
 
     /// <summary>The grains thrown up by digging.</summary>
     public Color4 SandGrain { get; } = new(0.88f, 0.70f, 0.42f, 1);
