@@ -18,6 +18,7 @@ internal sealed class PhysicsBody
         var p = t.Position;
         Body = physics.World.CreateBody(new AVec(p.X, p.Y), t.Rotation * AetherMath.DegToRad, kind.ToAether());
         Body.Tag = this;
+        PhysicsWorld.ApplySweepPolicy(Body);
         MarkWritten();
     }
 
@@ -45,6 +46,27 @@ internal sealed class PhysicsBody
     public bool MassDirty = true;
 
     public bool Removed;
+
+    /// <summary>Farthest reach of the body's shapes from its centre of mass (for the rest check).</summary>
+    public float Extent;
+
+    /// <summary>Farthest a point of the body's shapes moves per radian it turns.</summary>
+    public float TurnReach;
+
+    /// <summary>Half-thickness of the body's thinnest shape: a step shorter than part of it cannot pass through anything.</summary>
+    public float MinExtent;
+
+    /// <summary>Every shape of the body is a disc.</summary>
+    public bool AllDiscs = true;
+
+    /// <summary>The body takes part in sweeps this step (a static one against all, a moving one as a bullet).</summary>
+    public bool SweepMark;
+
+    /// <summary>Seconds the body has been still, by the adapter's rest check.</summary>
+    public float StillTime;
+
+    /// <summary>Last rest check that reached this body.</summary>
+    public int RestStamp;
 
     public void MarkWritten()
     {

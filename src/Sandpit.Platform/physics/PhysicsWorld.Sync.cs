@@ -187,7 +187,11 @@ public sealed partial class PhysicsWorld
         host.MassDirty = false;
         var rb = host.Rigid;
         var body = host.Body;
-        if (rb == null || body.BodyType != BodyType.Dynamic) return;
+        if (rb == null || body.BodyType != BodyType.Dynamic)
+        {
+            MeasureShapes(host);
+            return;
+        }
         body.ResetMassData();
         float autoMass = body.Mass;
         var centre = body.LocalCenter;
@@ -201,6 +205,7 @@ public sealed partial class PhysicsWorld
         }
         if (!body.FixedRotation && centralInertia > 0 && autoMass > 0)
             body.Inertia = centralInertia * (mass / autoMass) + mass * centre.LengthSquared();
+        MeasureShapes(host);
     }
 
     /// <summary>Applies a new body kind at once (the next sync catches a change it could not apply).</summary>
@@ -209,7 +214,7 @@ public sealed partial class PhysicsWorld
         var host = rb.Host;
         if (host == null || World.IsLocked) return;
         host.Body.BodyType = rb.Kind.ToAether();
-        host.Body.IsBullet = rb.Continuous;
+        ApplySweepPolicy(host.Body);
         host.MassDirty = true;
         foreach (var col in host.Colliders)
             if (col.DependsOnBodyKind) col.ShapeDirty = true;

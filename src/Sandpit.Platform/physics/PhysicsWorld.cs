@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
         World = new AetherWorld(new AVec(0, -9.81f));
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
+        HookPairs();
         _overlapQuery = OverlapQueryCallback;
         _wakeQuery = WakeQueryCallback;
     }
@@ -66,7 +67,9 @@ public sealed partial class PhysicsWorld
     {
         Sync();
         ApplyStepForces();
+        ChooseSweeps(dt);
         World.Step(dt);
+        SettleResting(dt);
         WritePoses();
         BreakJoints(dt);
     }

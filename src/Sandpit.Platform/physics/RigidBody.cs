@@ -93,15 +93,14 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Continuous collision against moving bodies too (a bullet): small fast bodies do not pass through thin ones.</summary>
+    /// <summary>
+    /// Continuous collision against moving bodies too: a small fast body does not pass through a thin moving one. (Every
+    /// body is swept against static ones in the steps in which it moves far enough to pass through something.)
+    /// </summary>
     public bool Continuous
     {
         get => _continuous;
-        set
-        {
-            _continuous = value;
-            if (Host != null) Host.Body.IsBullet = value;
-        }
+        set => _continuous = value;
     }
 
     /// <summary>Centre of mass relative to the object's origin, turning with the body; null computes it from the colliders.</summary>
@@ -204,7 +203,6 @@ public sealed class RigidBody : Component
         b.AngularDamping = _angularDrag;
         b.IgnoreGravity = _gravityScale != 1f;
         b.FixedRotation = _fixedRotation;
-        b.IsBullet = _continuous;
         b.LinearVelocity = _velocity.ToAether();
         b.AngularVelocity = _angularVelocity * AetherMath.DegToRad;
     }
