@@ -27,8 +27,8 @@ internal static class PhysicsBenchmark
             Services.Vibration = new VibrationService();
             Services.Log = new Log { ToConsole = false };
 
-            // A short run first, so the figures are not the compiler's.
-            Play(levelFile, 2, seed, verbose: false);
+            // The same run first, so that the figures are the simulation's and not the compiler's.
+            Play(levelFile, Option(args, "--warmup", seconds), seed, verbose: false);
             var result = Play(levelFile, seconds, seed, verbose);
             Console.WriteLine($"balls_spawned {result.Spawned}");
             Console.WriteLine($"balls_left {result.Left}");
@@ -39,6 +39,9 @@ internal static class PhysicsBenchmark
             Console.WriteLine($"step_ms_max {result.Max:F2}");
             Console.WriteLine($"gc_bytes_per_step {result.BytesPerStep:F0}");
             Console.WriteLine($"gc_collections {result.Collections}");
+            Console.WriteLine($"gc_pause_ms {result.PauseMs:F0}");
+            Console.WriteLine($"frames_ms_total {result.TotalMs:F0}");
+            Console.WriteLine($"cpu_ms_total {result.CpuMs:F0}");
             return 0;
         }
         finally
@@ -48,7 +51,7 @@ internal static class PhysicsBenchmark
     }
 
     private sealed record Result(int Spawned, int Left, int Caught, double RealtimeFactor, double P50, double P99, double Max,
-        double BytesPerStep, int Collections);
+        double BytesPerStep, string Collections, double PauseMs, double TotalMs, double CpuMs);
 
     private static Result Play(string levelFile, int seconds, int seed, bool verbose)
     {
@@ -66,7 +69,8 @@ internal static class PhysicsBenchmark
         var cpuBefore = process.TotalProcessorTime;
         var clock = new Stopwatch();
         var probe = verbose ? new Probe() : null;
-        int collections = GC.CollectionCount(0);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var pause = GC.GetTotalPauseDuration();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -77,15 +81,17 @@ internal static class PhysicsBenchmark
             probe?.After(scene, i, times[i]);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        collections = GC.CollectionCount(0) - collections;
+        string collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
+        double pauseMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
 
+        double total = times.Sum();
         Array.Sort(times);
         int left = scene.FindComponents<GameBall>().Count;
         int caught = LevelsManager.instance?.eeg?.countBalls ?? 0;
         return new Result(LevelStats.BallsSpawned, left, caught, seconds / Math.Max(cpu, 1e-9),
-            Percentile(times, 0.5), Percentile(times, 0.99), times[^1], (double)bytes / frames, collections);
+            Percentile(times, 0.5), Percentile(times, 0.99), times[^1], (double)bytes / frames, collections, pauseMs, total, cpu * 1000);
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
@@ -144,17 +150,18 @@ internal static class PhysicsBenchmark
             _solve += w.SolveUpdateTime.Ticks * 1000.0 / Stopwatch.Frequency;
             _toi += w.ContinuousPhysicsTime.Ticks * 1000.0 / Stopwatch.Frequency;
             if ((step + 1) % Steps != 0) return;
-            int awake = 0, bullets = 0, touching = 0;
+            int awake = 0, bullets = 0, touching = 0, restless = 0;
             foreach (var b in w.BodyList)
             {
                 if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic || !b.Enabled) continue;
                 if (b.Awake) awake++;
+                if (b.Awake && b.Tag is PhysicsBody { StillTime: < nkast.Aether.Physics2D.Settings.TimeToSleep }) restless++;
                 if (b.IsBullet) bullets++;
             }
             for (var c = w.ContactList.Next; c != w.ContactList; c = c.Next)
                 if (c.IsTouching) touching++;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"t {(step + 1) * SceneTime.FixedStep,4:F0} balls {scene.FindComponents<GameBall>().Count,3} awake {awake,3} bullets {bullets,3} " +
+            Console.WriteLine($"t {(step + 1) * SceneTime.FixedStep,4:F0} balls {scene.FindComponents<GameBall>().Count,3} awake {awake,3} restless {restless,3} bullets {bullets,3} " +
                 $"contacts {w.ContactCount,5} touching {touching,4} | step ms {_ms / Steps,6:F2} max {_max,6:F2} | aether ms: " +
                 $"pairs {_pairs / Steps,5:F2} collide {_collide / Steps,5:F2} solve {_solve / Steps,5:F2} sweeps {_toi / Steps,5:F2} | kB/step {(bytes - _bytes) / Steps / 1024.0,6:F1}");
             _ms = _max = _pairs = _collide = _solve = _toi = 0;

@@ -18,6 +18,10 @@ public sealed partial class PhysicsWorld
     private readonly Stack<Body> _restStack = new();
     private readonly List<Body> _restGroup = new();
     private int _restStamp;
+    private int _restSteps;
+
+    /// <summary>Steps between two searches for groups at rest: a search walks every touching contact of the groups.</summary>
+    private const int RestCheckInterval = 5;
 
     private void SettleResting(float dt)
     {
@@ -37,7 +41,7 @@ public sealed partial class PhysicsWorld
             host.StillTime = still ? host.StillTime + dt : 0;
             if (host.StillTime >= Settings.TimeToSleep && body.BodyType == BodyType.Dynamic) anyReady = true;
         }
-        if (!anyReady) return;
+        if (!anyReady || ++_restSteps % RestCheckInterval != 0) return;
 
         _restStamp++;
         for (int i = 0; i < _hosts.Count; i++)

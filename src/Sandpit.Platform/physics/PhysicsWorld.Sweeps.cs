@@ -27,15 +27,20 @@ public sealed partial class PhysicsWorld
         body.IsBullet = false;
     }
 
-    private void ChooseSweeps(float dt)
+    /// <summary>Marks the bodies to sweep in the coming step; false when there is nothing to sweep at all.</summary>
+    private bool ChooseSweeps(float dt)
     {
         for (int i = 0; i < _hosts.Count; i++) _hosts[i].SweepMark = false;
+        bool any = false;
 
         for (int i = 0; i < _hosts.Count; i++)
         {
             var host = _hosts[i];
             var body = host.Body;
-            if (body.BodyType != BodyType.Dynamic || !body.Awake || !body.Enabled) continue;
+            if (!body.Awake || !body.Enabled) continue;
+            // A moving kinematic body is swept against the moving bodies near it (Aether's own rule).
+            if (body.BodyType == BodyType.Kinematic) any |= body.LinearVelocity != default || body.AngularVelocity != 0;
+            if (body.BodyType != BodyType.Dynamic) continue;
             var v = body.LinearVelocity;
             float w = body.AngularVelocity;
             bool fast = (v.Length() + MathF.Abs(w) * host.TurnReach) * dt > SweepFreeShare * host.MinExtent;
@@ -61,11 +66,13 @@ public sealed partial class PhysicsWorld
         {
             var host = _hosts[i];
             var body = host.Body;
+            any |= host.SweepMark;
             if (body.BodyType == BodyType.Static)
             {
                 if (body.IgnoreCCD == host.SweepMark) body.IgnoreCCD = !host.SweepMark;
             }
             else if (body.BodyType == BodyType.Dynamic && body.IsBullet != host.SweepMark) body.IsBullet = host.SweepMark;
         }
+        return any;
     }
 }

@@ -3,6 +3,7 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using Settings = nkast.Aether.Physics2D.Settings;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Sandpit.Platform;
@@ -56,6 +57,7 @@ public sealed partial class PhysicsWorld
     internal List<AVec> ScratchPoints { get; } = new();
     internal Vertices ScratchVertices { get; } = new();
     internal List<PolygonShape> ScratchShapes { get; } = new();
+    internal OutlineSimplifier.Buffers ScratchSimplify { get; } = new();
 
     /// <summary>Bodies in the world, the static ground of world-connected joints included (tests).</summary>
     internal int BodyCount => World.BodyList.Count;
@@ -67,7 +69,10 @@ public sealed partial class PhysicsWorld
     {
         Sync();
         ApplyStepForces();
-        ChooseSweeps(dt);
+        // Aether's one switch for continuous collision is a static setting; every world sets it just before its own
+        // step. Off, the step skips the continuous pass, which otherwise walks every contact twice even when there is
+        // nothing to sweep.
+        Settings.ContinuousPhysics = ChooseSweeps(dt);
         World.Step(dt);
         SettleResting(dt);
         WritePoses();

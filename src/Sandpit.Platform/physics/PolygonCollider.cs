@@ -146,6 +146,7 @@ public sealed class PolygonCollider : Collider
         for (int p = 0; p < _pathCount; p++)
         {
             if (!PathFilter.Filter(_paths[p], toBody, points)) continue;
+            OutlineSimplifier.Simplify(points, physics.ScratchSimplify);
             ChainSlot slot;
             if (used < _chains.Count && _chains[used].Fixture.Body == body && _chains[used].SameLoop(points))
             {

@@ -242,10 +242,22 @@ public sealed partial class Scene
 
     private void RemoveFromLists(Component c)
     {
+        // The end-of-frame removals take them out of the lists together (one pass instead of one search each).
+        if (_batchingRemovals) return;
         _components.Remove(c);
         _frameHooks.Remove(c);
         _stepHooks.Remove(c);
         _toStart.Remove(c);
+    }
+
+    private bool _batchingRemovals;
+
+    private void RemoveDestroyedFromLists()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _frameHooks.RemoveAll(static c => c.IsDestroyed);
+        _stepHooks.RemoveAll(static c => c.IsDestroyed);
+        _toStart.RemoveAll(static c => c.IsDestroyed);
     }
 
     internal void ReportHookError(Component c, string hook, Exception ex)

@@ -101,15 +101,25 @@ public sealed partial class Scene
     /// <summary>Carries out the removals asked for during the frame.</summary>
     public void FlushDestroys()
     {
-        // Removals may ask for more removals; keep going until none are left.
-        for (int guard = 0; guard < 16 && (_toDestroy.Count > 0 || _componentsToDestroy.Count > 0); guard++)
+        if (_toDestroy.Count == 0 && _componentsToDestroy.Count == 0) return;
+        _batchingRemovals = true;
+        try
         {
-            var objects = _toDestroy.ToArray();
-            _toDestroy.Clear();
-            foreach (var obj in objects) DestroyNow(obj);
-            var comps = _componentsToDestroy.ToArray();
-            _componentsToDestroy.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
+            // Removals may ask for more removals; keep going until none are left.
+            for (int guard = 0; guard < 16 && (_toDestroy.Count > 0 || _componentsToDestroy.Count > 0); guard++)
+            {
+                var objects = _toDestroy.ToArray();
+                _toDestroy.Clear();
+                foreach (var obj in objects) DestroyNow(obj);
+                var comps = _componentsToDestroy.ToArray();
+                _componentsToDestroy.Clear();
+                foreach (var c in comps) DestroyComponentNow(c);
+            }
+        }
+        finally
+        {
+            _batchingRemovals = false;
+            RemoveDestroyedFromLists();
         }
     }
 }
