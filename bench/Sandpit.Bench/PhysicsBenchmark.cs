@@ -150,18 +150,17 @@ internal static class PhysicsBenchmark
             _solve += w.SolveUpdateTime.Ticks * 1000.0 / Stopwatch.Frequency;
             _toi += w.ContinuousPhysicsTime.Ticks * 1000.0 / Stopwatch.Frequency;
             if ((step + 1) % Steps != 0) return;
-            int awake = 0, bullets = 0, touching = 0, restless = 0;
+            int awake = 0, bullets = 0, touching = 0;
             foreach (var b in w.BodyList)
             {
                 if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic || !b.Enabled) continue;
                 if (b.Awake) awake++;
-                if (b.Awake && b.Tag is PhysicsBody { StillTime: < nkast.Aether.Physics2D.Settings.TimeToSleep }) restless++;
                 if (b.IsBullet) bullets++;
             }
             for (var c = w.ContactList.Next; c != w.ContactList; c = c.Next)
                 if (c.IsTouching) touching++;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"t {(step + 1) * SceneTime.FixedStep,4:F0} balls {scene.FindComponents<GameBall>().Count,3} awake {awake,3} restless {restless,3} bullets {bullets,3} " +
+            Console.WriteLine($"t {(step + 1) * SceneTime.FixedStep,4:F0} balls {scene.FindComponents<GameBall>().Count,3} awake {awake,3} bullets {bullets,3} " +
                 $"contacts {w.ContactCount,5} touching {touching,4} | step ms {_ms / Steps,6:F2} max {_max,6:F2} | aether ms: " +
                 $"pairs {_pairs / Steps,5:F2} collide {_collide / Steps,5:F2} solve {_solve / Steps,5:F2} sweeps {_toi / Steps,5:F2} | kB/step {(bytes - _bytes) / Steps / 1024.0,6:F1}");
             _ms = _max = _pairs = _collide = _solve = _toi = 0;

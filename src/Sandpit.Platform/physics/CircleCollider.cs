@@ -1,5 +1,6 @@
 using System.Numerics;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
@@ -32,12 +33,29 @@ public sealed class CircleCollider : Collider
 
     internal override void BuildFixtures(PhysicsWorld physics, Body body, in Matrix3x2 toBody)
     {
-        DetachFixtures();
         float r = _radius * AetherMath.MaxAxisScale(toBody);
         var centre = Vector2.Transform(Offset, toBody);
-        if (!(r >= MinRadius) || !float.IsFinite(r) || !AetherMath.IsFinite(centre)) return;
+        bool valid = r >= MinRadius && float.IsFinite(r) && AetherMath.IsFinite(centre);
 
-        // The shape and fixture are reused: a fading ball rebuilds every frame.
+        // A disc that only shrinks inside its old self (a fading ball) is changed where it is: its box in the broad
+        // phase still holds it and its contacts stay, where taking it off and back would end and remake them all.
+        if (valid && _fixture != null && _fixture.Body == body && Attached.Count == 1
+            && (centre.ToAether() - _shape!.Position).Length() + r <= _shape.Radius)
+        {
+            _shape.Radius = r;
+            _shape.Density = Source.Density;
+            _shape.Position = centre.ToAether();
+            ApplyMaterial(_fixture);
+            // What rests on it must follow it down.
+            WakeTouching(_fixture);
+            if (body.BodyType != BodyType.Static) body.Awake = true;
+            return;
+        }
+
+        DetachFixtures();
+        if (!valid) return;
+
+        // The shape and fixture are reused.
         var src = Source;
         if (_shape == null)
         {

@@ -121,12 +121,20 @@ public abstract class Collider : Component
     {
         var body = f.Body;
         if (body == null) return;
+        WakeTouching(f);
+        body.Remove(f);
+    }
+
+    /// <summary>Wakes the moving bodies whose contacts involve this fixture.</summary>
+    internal static void WakeTouching(Fixture f)
+    {
+        var body = f.Body;
+        if (body == null) return;
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
         {
             var c = edge.Contact;
             if ((c.FixtureA == f || c.FixtureB == f) && edge.Other.BodyType != BodyType.Static) edge.Other.Awake = true;
         }
-        body.Remove(f);
     }
 
     /// <summary>True when a world point lies in one attached fixture.</summary>

@@ -47,9 +47,6 @@ internal sealed class PhysicsBody
 
     public bool Removed;
 
-    /// <summary>Farthest reach of the body's shapes from its centre of mass (for the rest check).</summary>
-    public float Extent;
-
     /// <summary>Farthest a point of the body's shapes moves per radian it turns.</summary>
     public float TurnReach;
 
@@ -61,12 +58,6 @@ internal sealed class PhysicsBody
 
     /// <summary>The body takes part in sweeps this step (a static one against all, a moving one as a bullet).</summary>
     public bool SweepMark;
-
-    /// <summary>Seconds the body has been still, by the adapter's rest check.</summary>
-    public float StillTime;
-
-    /// <summary>Last rest check that reached this body.</summary>
-    public int RestStamp;
 
     public void MarkWritten()
     {

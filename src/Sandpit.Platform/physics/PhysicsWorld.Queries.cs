@@ -1,5 +1,6 @@
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using ChainShape = nkast.Aether.Physics2D.Collision.Shapes.ChainShape;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
@@ -117,10 +118,35 @@ public sealed partial class PhysicsWorld
         return col.FixturesContain(worldPoint);
     }
 
+    /// <summary>
+    /// Wakes the resting bodies that a static or kinematic body moved by code now meets: they would not notice it in
+    /// their sleep. A body made only of triggers wakes only the bodies whose overlap with it changes, since the
+    /// rest are reported as they were: the camera's follow area, as large as the field, moves in every frame of a
+    /// glide, and waking every ball under it would keep every pile awake for as long as the camera moves.
+    /// </summary>
     private void WakeBodiesTouching(PhysicsBody host)
     {
-        host.Body.GetTransform(out var xf);
-        foreach (var f in host.Body.FixtureList)
+        var body = host.Body;
+        bool triggersOnly = body.FixtureList.Count > 0;
+        foreach (var f in body.FixtureList) triggersOnly &= f.IsSensor;
+
+        if (triggersOnly)
+        {
+            // Resting bodies it covered: those it has left must wake to be told.
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                var c = edge.Contact;
+                if (other.BodyType != BodyType.Dynamic || other.Awake || !c.IsTouching) continue;
+                bool mine = c.FixtureA.Body == body;
+                if (Overlaps(mine ? c.FixtureA : c.FixtureB, mine ? c.FixtureB : c.FixtureA) != true) other.Awake = true;
+            }
+        }
+
+        _wakeHost = body;
+        _wakeTriggersOnly = triggersOnly;
+        body.GetTransform(out var xf);
+        foreach (var f in body.FixtureList)
         {
             for (int child = 0; child < f.Shape.ChildCount; child++)
             {
@@ -128,11 +154,50 @@ public sealed partial class PhysicsWorld
                 World.QueryAABB(_wakeQuery, ref box);
             }
         }
+        _wakeHost = null;
     }
 
-    private bool WakeQueryCallback(Fixture f)
+    private Body? _wakeHost;
+    private bool _wakeTriggersOnly;
+
+    private bool WakeQueryCallback(Fixture g)
     {
-        if (f.Body.BodyType == BodyType.Dynamic && !f.Body.Awake) f.Body.Awake = true;
+        var b = g.Body;
+        if (b.BodyType != BodyType.Dynamic || b.Awake) return true;
+        if (!_wakeTriggersOnly)
+        {
+            b.Awake = true;
+            return true;
+        }
+        // Already inside one of the triggers: nothing changes for it.
+        for (var edge = b.ContactList; edge != null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (edge.Other == _wakeHost && c.IsTouching && (c.FixtureA == g || c.FixtureB == g)) return true;
+        }
+        foreach (var f in _wakeHost!.FixtureList)
+        {
+            if (Overlaps(f, g) == false) continue;
+            b.Awake = true;
+            break;
+        }
         return true;
+    }
+
+    /// <summary>Whether two fixtures' shapes overlap where their bodies are now; null when this test cannot tell.</summary>
+    private static bool? Overlaps(Fixture a, Fixture b)
+    {
+        if (b.Shape is not CircleShape circle) return null;
+        var centre = a.Body.GetLocalPoint(b.Body.GetWorldPoint(circle.Position));
+        switch (a.Shape)
+        {
+            case PolygonShape p:
+                return ShapeGeometry.OutlineOverlapsCircle(p.Vertices, p.Vertices.Count, centre, circle.Radius + p.Radius);
+            case CircleShape c:
+                float reach = c.Radius + circle.Radius;
+                return AetherMath.DistanceSquared(centre, c.Position) < reach * reach;
+            default:
+                return null;
+        }
     }
 }

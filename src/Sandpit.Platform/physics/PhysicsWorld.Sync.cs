@@ -50,9 +50,11 @@ public sealed partial class PhysicsWorld
     private void RefreshActivity()
     {
         _activityDirty = false;
-        for (int i = 0; i < _rigidBodies.Count; i++) _rigidBodies[i].ActiveCached = _rigidBodies[i].GameObject.ActiveInHierarchy;
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].ActiveCached = _colliders[i].GameObject.ActiveInHierarchy;
-        for (int i = 0; i < _joints.Count; i++) _joints[i].ActiveCached = _joints[i].GameObject.ActiveInHierarchy;
+        // An object waiting for its end-of-frame removal already leaves the world: a level rebuilt in the same frame
+        // must not collide with the one it replaces.
+        for (int i = 0; i < _rigidBodies.Count; i++) _rigidBodies[i].ActiveCached = _rigidBodies[i].GameObject.InPhysicsWorld;
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].ActiveCached = _colliders[i].GameObject.InPhysicsWorld;
+        for (int i = 0; i < _joints.Count; i++) _joints[i].ActiveCached = _joints[i].GameObject.InPhysicsWorld;
     }
 
     private void CreateRigidHost(RigidBody rb)
@@ -175,6 +177,8 @@ public sealed partial class PhysicsWorld
         col.BuiltPose = RelativePose(col, host!);
         col.BuildFixtures(this, host!.Body, col.BuiltPose);
         host.MassDirty = true;
+        // A trigger made or reshaped where balls sleep must meet them, as if it had moved there.
+        if (col.Source.IsTrigger && host.Body.BodyType != BodyType.Dynamic && host.Body.Enabled) WakeBodiesTouching(host);
     }
 
     /// <summary>Collider local space → its body's frame (position and turn of the body, no scale).</summary>

@@ -74,7 +74,6 @@ public sealed partial class PhysicsWorld
         // nothing to sweep.
         Settings.ContinuousPhysics = ChooseSweeps(dt);
         World.Step(dt);
-        SettleResting(dt);
         WritePoses();
         BreakJoints(dt);
     }

@@ -25,6 +25,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void PileOfBallsInABin_ComesToRest_AndSleeps_WithoutSinking()
+    {
+        // Heavy small balls, many rows deep: the pile must settle, leave the simulation and stay where it settled.
+        var scene = new Scene();
+        Ground(scene);
+        Box(scene, "Left wall", new Vec2(-1.2f, 2), new Vec2(0.2f, 4));
+        Box(scene, "Right wall", new Vec2(1.2f, 2), new Vec2(0.2f, 4));
+        Services.Random = new GameRandom(7);
+        var balls = new List<GameObject>();
+        for (int row = 0; row < 18; row++)
+            for (int col = 0; col < 10; col++)
+            {
+                var ball = Ball(scene, new Vec2(-0.95f + col * 0.2f + (row % 2) * 0.05f, 0.1f + row * 0.21f), Services.Random.Range(0.07f, 0.1f), continuous: false);
+                ball.GetComponent<CircleCollider>()!.Density = 5;
+                balls.Add(ball);
+            }
+
+        Run(scene, 10f);
+
+        Assert.All(balls, b => Assert.False(b.GetComponent<RigidBody>()!.IsAwake));
+        Assert.All(balls, b => Assert.True(Pos(b).Y > 0.06f && MathF.Abs(Pos(b).X) < 1.1f, $"ball at {Pos(b)}"));
+    }
+
+    [Fact]
     public void StaticBall_StaysPut_UntilItTurnsDynamic()
     {
         var scene = new Scene();

@@ -58,6 +58,36 @@ public class CompositeTests
     }
 
     [Fact]
+    public void DugOutlineOfManySmallSteps_BecomesAFewLongEdges_WithinATinyDistance_AndBallsRestOnIt()
+    {
+        // A cut snapped to a fine grid: the top edge of the piece in 80 steps, each a hair off the straight line.
+        var scene = new Scene();
+        var (_, pieces) = SandBlock(scene, 1, 1, cell: 2f, left: -1f);
+        var path = new List<Vec2> { new(-1, -1), new(1, -1) };
+        for (int i = 80; i >= 0; i--) path.Add(new Vec2(-1 + i / 40f, (i % 2 == 0 ? 0.001f : -0.001f)));
+        pieces[0].SetPath(0, path);
+        // A notch deeper than the tolerance stays.
+        path.Insert(42, new Vec2(0.02f, -0.05f));
+        pieces[0].SetPath(0, path);
+        var ball = Ball(scene, new Vec2(0.5f, 0.3f));
+        Run(scene, 2f);
+
+        // The loop is in the block's frame: the piece sits at (0, -1).
+        var loop = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)Assert.Single(pieces[0].Attached).Shape;
+        Assert.InRange(loop.Vertices.Count - 1, 4, 12);
+        Assert.Contains(loop.Vertices, v => MathF.Abs(v.X - 0.02f) < 1e-4f && MathF.Abs(v.Y + 1.05f) < 1e-4f);
+        foreach (var p in path)
+        {
+            float nearest = float.MaxValue;
+            for (int i = 0; i + 1 < loop.Vertices.Count; i++)
+                nearest = MathF.Min(nearest, MathF.Sqrt(ShapeGeometry.SegmentDistanceSquared(new(p.X, p.Y - 1), loop.Vertices[i], loop.Vertices[i + 1])));
+            Assert.True(nearest <= OutlineSimplifier.Tolerance + 1e-5f, $"{p} is {nearest} from the outline");
+        }
+        Assert.Equal(-0.9f, Pos(ball).Y, 0.01f);
+        Assert.False(ball.GetComponent<RigidBody>()!.IsAwake);
+    }
+
+    [Fact]
     public void PieceLeavingTheComposite_CollidesOnItsOwn_AndTheBlockTagStops()
     {
         var scene = new Scene();

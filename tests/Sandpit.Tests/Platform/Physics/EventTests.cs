@@ -227,6 +227,36 @@ public class EventTests
         Assert.Equal(0.1f, follower.Lowest.Y, 0.02f);
     }
 
+    [Fact]
+    public void TriggerGlidingOverRestingBalls_LeavesThemAsleep_AndStillReportsThem_UntilItHasLeft()
+    {
+        // The camera's follow area covers the field and moves in every frame of a glide: the piles under it sleep on.
+        var scene = new Scene();
+        Ground(scene);
+        var balls = new List<GameObject>();
+        for (int i = 0; i < 3; i++) balls.Add(Ball(scene, new Vec2(i - 1, 0.1f)));
+        Run(scene, 2f);
+        Assert.All(balls, b => Assert.False(b.GetComponent<RigidBody>()!.IsAwake));
+
+        var area = TriggerArea(scene, new Vec2(0, 2), new Vec2(6, 6));
+        var counter = area.AddComponent<StayCounter>();
+        for (int i = 0; i < 50; i++)
+        {
+            area.Transform.LocalPosition += new Vec3(0, -0.02f, 0);
+            scene.Tick(Step);
+        }
+        Assert.All(balls, b => Assert.False(b.GetComponent<RigidBody>()!.IsAwake));
+        Assert.Equal(3, area.GetComponent<EventLog>()!.Entered.Count);
+        Assert.Equal(3 * 50, counter.Stays);
+
+        // Gone from over the balls, it hears of them no more.
+        area.Transform.LocalPosition = new Vec3(20, 2, 0);
+        Run(scene, 0.1f);
+        int stays = counter.Stays;
+        Run(scene, 0.5f);
+        Assert.Equal(stays, counter.Stays);
+    }
+
     private sealed class StayCounter : Component
     {
         public int Stays;
