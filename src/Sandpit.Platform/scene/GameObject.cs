@@ -45,6 +45,20 @@ public sealed class GameObject
     /// <summary>The object has been removed (or is waiting for its end-of-frame removal).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Its removal was asked for and waits for the end of the frame.</summary>
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>Active and not waiting for removal (itself or an ancestor): its bodies take part in the physics.</summary>
+    internal bool InPhysicsWorld
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject._activeSelf || t.GameObject.DestroyRequested) return false;
+            return !IsDestroyed;
+        }
+    }
+
     /// <summary>The object is kept when the scene is cleared for a scene change.</summary>
     public bool SurvivesSceneChange { get; set; }
 

@@ -95,7 +95,10 @@ public sealed partial class Scene
     {
         if (obj.IsDestroyed) return;
         if (IsEditMode) { DestroyNow(obj); return; }
-        if (!_toDestroy.Contains(obj)) _toDestroy.Add(obj);
+        if (obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        _toDestroy.Add(obj);
+        Physics.OnActiveChanged(obj);
     }
 
     /// <summary>Removes an object and its descendants at once.</summary>
@@ -113,7 +116,7 @@ public sealed partial class Scene
     public bool IsPendingDestroy(GameObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-            if (_toDestroy.Contains(t.GameObject)) return true;
+            if (t.GameObject.DestroyRequested) return true;
         return false;
     }
 

@@ -182,4 +182,25 @@ public class SceneLoopTests
         Assert.Equal(0f, child.Transform.Position.Y, 4);
         Assert.Same(child, parent.Find("C"));
     }
+
+    [Fact]
+    public void AnObjectWaitingForRemoval_NoLongerCollides()
+    {
+        var scene = new Scene();
+        var old = scene.CreateObject("OldFloor");
+        old.AddComponent<BoxCollider>().Size = new Vec2(4, 1);
+        scene.RunPhysicsStep();
+
+        // A level rebuilt in the same frame: the old floor is removed at the end of the frame, a ball stands in it.
+        scene.Destroy(old);
+        var ball = scene.CreateObject("Ball");
+        ball.AddComponent<RigidBody>().GravityScale = 0;
+        ball.AddComponent<CircleCollider>().Radius = 0.1f;
+        scene.RunPhysicsStep();
+        scene.RunPhysicsStep();
+
+        Assert.Equal(0f, ball.Transform.Position.Y, 4);
+        Assert.Equal(0f, ball.Transform.Position.X, 4);
+        Assert.True(scene.IsPendingDestroy(old));
+    }
 }
