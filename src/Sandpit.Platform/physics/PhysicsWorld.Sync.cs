@@ -86,17 +86,23 @@ public sealed partial class PhysicsWorld
         }
 
         PhysicsBody? host;
+        bool ownBody;
         if (composite != null)
         {
             if (composite.AttachDirty || composite.Host == null) Attach(composite);
             host = composite.Host;
+            // The pieces of a static composite (a sand block) sit on static bodies of their own, in the same place:
+            // a body takes part in sweeps only as a whole, and one fast ball near a tunnel would otherwise sweep
+            // every ball resting anywhere on the block against it.
+            ownBody = host != null && host.Body.BodyType == BodyType.Static;
         }
         else
         {
             host = col.GameObject.GetComponentInParent<RigidBody>()?.Host;
+            ownBody = host == null;
         }
 
-        if (host == null && composite == null)
+        if (ownBody)
         {
             if (col.OwnBody == null || col.OwnBody.Removed)
             {
@@ -223,6 +229,10 @@ public sealed partial class PhysicsWorld
         foreach (var col in host.Colliders)
             if (col.DependsOnBodyKind) col.ShapeDirty = true;
         if (rb.Kind != BodyKind.Static) host.Body.Awake = true;
+        // The pieces of a composite go on its body once it moves, and on bodies of their own once it is static.
+        foreach (var col in host.Colliders)
+            if (col is CompositeCollider comp)
+                foreach (var piece in comp.Pieces) piece.AttachDirty = true;
     }
 
     private void UpdateJoint(Joint j)

@@ -72,15 +72,17 @@ public class CompositeTests
         var ball = Ball(scene, new Vec2(0.5f, 0.3f));
         Run(scene, 2f);
 
-        // The loop is in the block's frame: the piece sits at (0, -1).
-        var loop = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)Assert.Single(pieces[0].Attached).Shape;
-        Assert.InRange(loop.Vertices.Count - 1, 4, 12);
-        Assert.Contains(loop.Vertices, v => MathF.Abs(v.X - 0.02f) < 1e-4f && MathF.Abs(v.Y + 1.05f) < 1e-4f);
+        // The piece sits at (0, -1).
+        var fixture = Assert.Single(pieces[0].Attached);
+        var loop = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)fixture.Shape;
+        var world = loop.Vertices.Select(v => fixture.Body.GetWorldPoint(v)).ToList();
+        Assert.InRange(world.Count - 1, 4, 12);
+        Assert.Contains(world, v => MathF.Abs(v.X - 0.02f) < 1e-4f && MathF.Abs(v.Y + 1.05f) < 1e-4f);
         foreach (var p in path)
         {
             float nearest = float.MaxValue;
-            for (int i = 0; i + 1 < loop.Vertices.Count; i++)
-                nearest = MathF.Min(nearest, MathF.Sqrt(ShapeGeometry.SegmentDistanceSquared(new(p.X, p.Y - 1), loop.Vertices[i], loop.Vertices[i + 1])));
+            for (int i = 0; i + 1 < world.Count; i++)
+                nearest = MathF.Min(nearest, MathF.Sqrt(ShapeGeometry.SegmentDistanceSquared(new(p.X, p.Y - 1), world[i], world[i + 1])));
             Assert.True(nearest <= OutlineSimplifier.Tolerance + 1e-5f, $"{p} is {nearest} from the outline");
         }
         Assert.Equal(-0.9f, Pos(ball).Y, 0.01f);
