@@ -28,7 +28,8 @@ internal static class PhysicsBenchmark
             Services.Log = new Log { ToConsole = false };
 
             // The same run first, so that the figures are the simulation's and not the compiler's.
-            Play(levelFile, Option(args, "--warmup", seconds), seed, verbose: false);
+            int warmup = Option(args, "--warmup", seconds);
+            if (warmup > 0) Play(levelFile, warmup, seed, verbose: false);
             var result = Play(levelFile, seconds, seed, verbose);
             Console.WriteLine($"balls_spawned {result.Spawned}");
             Console.WriteLine($"balls_left {result.Left}");

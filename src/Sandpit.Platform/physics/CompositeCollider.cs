@@ -5,9 +5,11 @@ namespace Sandpit.Platform;
 
 /// <summary>
 /// Merges the paths of every <see cref="PolygonCollider"/> marked <see cref="PolygonCollider.UsedByComposite"/> on
-/// this object and its descendants into one collider on one body (a sand block: a static rigid body on the same
-/// object). Its trigger flag and material apply to all the pieces; events and queries name this collider, so
-/// contacts carry this object's tag. When one piece's paths change, only that piece's fixtures are replaced.
+/// this object and its descendants into one collider (a sand block: a static rigid body on the same object). Its
+/// trigger flag and material apply to all the pieces; events and queries name this collider, so contacts carry this
+/// object's tag. When one piece's paths change, only that piece's fixtures are replaced. Inside the physics world
+/// the pieces of a static composite sit on static bodies of their own (sweeps are chosen body by body); those of a
+/// moving one sit on its body.
 /// The pieces keep their own offsets; this collider's <see cref="Collider.Offset"/> is not used.
 /// </summary>
 public sealed class CompositeCollider : Collider

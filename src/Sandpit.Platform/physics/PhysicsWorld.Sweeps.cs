@@ -1,5 +1,8 @@
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using Settings = nkast.Aether.Physics2D.Settings;
 
 namespace Sandpit.Platform;
 
@@ -8,9 +11,9 @@ namespace Sandpit.Platform;
 // finds restarts its search through all the world's contacts. A pile of balls on sand then costs thousands of
 // sweeps per step that find nothing, and a stream of fast balls (bullets, so that they do not pass through planks)
 // sweeps ball against ball: hundreds of impacts in the step a heap lands, each a pass over ten thousand contacts.
-// But a body that moves less than half its thickness in a step cannot pass through anything; so here a static body
-// takes part in sweeps only in the steps in which a body near it moves that far, and a continuous body is swept
-// against a moving body near it only when the two close on each other by more than half their thicknesses in the
+// But a body that moves less than half its thickness in a step cannot pass through anything. So here a static body
+// takes part in sweeps only in the steps in which a body that may reach it moves that far, and a continuous body is
+// swept against a moving body only when the two may close on each other by more than half their thicknesses in the
 // step; Aether marks that pair by making the other body a bullet for the step. Two discs are never swept against
 // each other: nothing hides behind a ball, a ball that went through another in a heap looks like any other ball of
 // the heap, and a heap of fast balls landing would find hundreds of impacts per step (each sub-stepped up to eight
@@ -41,26 +44,29 @@ public sealed partial class PhysicsWorld
             // A moving kinematic body is swept against the moving bodies near it (Aether's own rule).
             if (body.BodyType == BodyType.Kinematic) any |= body.LinearVelocity != default || body.AngularVelocity != 0;
             if (body.BodyType != BodyType.Dynamic) continue;
-            var v = body.LinearVelocity;
-            float w = body.AngularVelocity;
-            bool fast = (v.Length() + MathF.Abs(w) * host.TurnReach) * dt > SweepFreeShare * host.MinExtent;
-            bool continuous = host.Rigid?.Continuous == true;
-            if (!fast && !continuous) continue;
-            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            float travel = (body.LinearVelocity.Length() + MathF.Abs(body.AngularVelocity) * host.TurnReach) * dt;
+            _sweepFast = travel > SweepFreeShare * host.MinExtent;
+            _sweepContinuous = host.Rigid?.Continuous == true;
+            if (!_sweepFast && !_sweepContinuous) continue;
+
+            // What the body may meet in this step: its shapes grown by twice its travel (the step may speed it up).
+            // The broad phase is asked rather than the body's contacts, which a body made or thrown this step lacks.
+            _sweepHost = host;
+            float m = 2 * travel + Settings.LinearSlop;
+            body.GetTransform(out var xf);
+            foreach (var f in body.FixtureList)
             {
-                var other = edge.Other;
-                if (other.Tag is not PhysicsBody otherHost) continue;
-                if (other.BodyType == BodyType.Static)
+                if (f.IsSensor) continue;
+                for (int child = 0; child < f.Shape.ChildCount; child++)
                 {
-                    if (fast) otherHost.SweepMark = true;
-                }
-                else if (continuous && other.BodyType == BodyType.Dynamic && !otherHost.SweepMark && !(host.AllDiscs && otherHost.AllDiscs))
-                {
-                    var closing = (v - other.LinearVelocity).Length() + MathF.Abs(w) * host.TurnReach + MathF.Abs(other.AngularVelocity) * otherHost.TurnReach;
-                    if (closing * dt > SweepFreeShare * (host.MinExtent + otherHost.MinExtent)) otherHost.SweepMark = true;
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
+                    box.LowerBound -= new AVec(m, m);
+                    box.UpperBound += new AVec(m, m);
+                    World.QueryAABB(_sweepQuery, ref box);
                 }
             }
         }
+        _sweepHost = null;
 
         for (int i = 0; i < _hosts.Count; i++)
         {
@@ -74,5 +80,29 @@ public sealed partial class PhysicsWorld
             else if (body.BodyType == BodyType.Dynamic && body.IsBullet != host.SweepMark) body.IsBullet = host.SweepMark;
         }
         return any;
+    }
+
+    private PhysicsBody? _sweepHost;
+    private bool _sweepFast;
+    private bool _sweepContinuous;
+
+    private bool SweepQueryCallback(Fixture f)
+    {
+        if (f.IsSensor || f.Body.Tag is not PhysicsBody other || other.SweepMark) return true;
+        var host = _sweepHost!;
+        if (other == host) return true;
+        var otherBody = other.Body;
+        if (otherBody.BodyType == BodyType.Static)
+        {
+            if (_sweepFast) other.SweepMark = true;
+        }
+        else if (_sweepContinuous && otherBody.BodyType == BodyType.Dynamic && !(host.AllDiscs && other.AllDiscs))
+        {
+            var body = host.Body;
+            float closing = (body.LinearVelocity - otherBody.LinearVelocity).Length()
+                + MathF.Abs(body.AngularVelocity) * host.TurnReach + MathF.Abs(otherBody.AngularVelocity) * other.TurnReach;
+            if (closing * SceneTime.FixedStep > SweepFreeShare * (host.MinExtent + other.MinExtent)) other.SweepMark = true;
+        }
+        return true;
     }
 }

@@ -222,6 +222,36 @@ public class CompositeTests
         Assert.True(Pos(ball).Y > 0f, $"{target}: ball at {Pos(ball)}");
     }
 
+    public static TheoryData<float, bool> Speeds => new()
+    {
+        { 1f, false }, { 2f, false }, { 3.5f, false }, { 5f, false }, { 8f, false }, { 15f, false }, { 30f, false },
+        { 5f, true }, { 30f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void BallsAtAnySpeed_StayAboveThinSand_AndSoDoesTheRestingBallTheyStrike(float speed, bool continuous)
+    {
+        // Sweeps are chosen step by step: neither a ball too slow to be swept a step earlier, nor the resting ball
+        // that a fast one drives into the sand, may end up inside a strip thinner than themselves.
+        var scene = new Scene();
+        var (_, pieces) = SandBlock(scene, 1, 1, cell: 2f, left: -1f);
+        pieces[0].SetPath(0, Rect(-1, 0.96f, 1, 1f)); // 0.04 of sand, its top at y = 0
+        var resting = Ball(scene, new Vec2(0.4f, 0.035f), radius: 0.035f, continuous: false);
+        Run(scene, 1f);
+        var ball = Ball(scene, new Vec2(-0.3f, 0.8f), radius: 0.035f, continuous: continuous);
+        ball.GetComponent<RigidBody>()!.Velocity = new Vec2(0.1f * speed, -speed);
+        var striker = Ball(scene, new Vec2(0.4f, 0.5f), radius: 0.035f, continuous: continuous);
+        striker.GetComponent<RigidBody>()!.Velocity = new Vec2(0, -speed);
+
+        for (int i = 0; i < 75; i++)
+        {
+            scene.Tick(Step);
+            foreach (var b in new[] { ball, resting, striker })
+                if (MathF.Abs(Pos(b).X) < 0.95f) Assert.True(Pos(b).Y > 0f, $"a ball at {Pos(b)} after {i + 1} steps");
+        }
+    }
+
     [Fact]
     public void RecuttingAPiece_InSteadyState_AllocatesNothing()
     {
