@@ -59,6 +59,13 @@ internal sealed class PhysicsBody
     /// <summary>The body takes part in sweeps this step (a static one against all, a moving one as a bullet).</summary>
     public bool SweepMark;
 
+    /// <summary>How far the body moves in this step, and whether that is far enough to pass through something.</summary>
+    public float SweepTravel;
+    public bool SweepFast;
+
+    /// <summary>Box around the body's solid shapes for this step's choice of sweeps.</summary>
+    public nkast.Aether.Physics2D.Collision.AABB SweepBox;
+
     public void MarkWritten()
     {
         WrittenPosition = Body.Position;

@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
 {
     private readonly QueryCallback _overlapQuery;
     private readonly QueryCallback _wakeQuery;
-    private readonly QueryCallback _sweepQuery;
     private readonly HashSet<Collider> _querySeen = new();
     private List<Collider>? _queryResults;
     private AVec _queryCentre;

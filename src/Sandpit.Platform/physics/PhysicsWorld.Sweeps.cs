@@ -1,7 +1,7 @@
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using Settings = nkast.Aether.Physics2D.Settings;
 
 namespace Sandpit.Platform;
@@ -30,43 +30,61 @@ public sealed partial class PhysicsWorld
         body.IsBullet = false;
     }
 
+    private readonly List<PhysicsBody> _sweepMovers = new();
+    private readonly List<PhysicsBody> _sweepTargets = new();
+
     /// <summary>Marks the bodies to sweep in the coming step; false when there is nothing to sweep at all.</summary>
     private bool ChooseSweeps(float dt)
     {
-        for (int i = 0; i < _hosts.Count; i++) _hosts[i].SweepMark = false;
         bool any = false;
-
+        _sweepMovers.Clear();
+        _sweepTargets.Clear();
         for (int i = 0; i < _hosts.Count; i++)
         {
             var host = _hosts[i];
             var body = host.Body;
-            if (!body.Awake || !body.Enabled) continue;
-            // A moving kinematic body is swept against the moving bodies near it (Aether's own rule).
-            if (body.BodyType == BodyType.Kinematic) any |= body.LinearVelocity != default || body.AngularVelocity != 0;
-            if (body.BodyType != BodyType.Dynamic) continue;
-            float travel = (body.LinearVelocity.Length() + MathF.Abs(body.AngularVelocity) * host.TurnReach) * dt;
-            _sweepFast = travel > SweepFreeShare * host.MinExtent;
-            _sweepContinuous = host.Rigid?.Continuous == true;
-            if (!_sweepFast && !_sweepContinuous) continue;
-
-            // What the body may meet in this step: its shapes grown by twice its travel (the step may speed it up).
-            // The broad phase is asked rather than the body's contacts, which a body made or thrown this step lacks.
-            _sweepHost = host;
-            float m = 2 * travel + Settings.LinearSlop;
-            body.GetTransform(out var xf);
-            foreach (var f in body.FixtureList)
+            host.SweepMark = false;
+            if (!body.Enabled || body.FixtureList.Count == 0) continue;
+            switch (body.BodyType)
             {
-                if (f.IsSensor) continue;
-                for (int child = 0; child < f.Shape.ChildCount; child++)
+                case BodyType.Static:
+                    _sweepTargets.Add(host);
+                    continue;
+                case BodyType.Kinematic:
+                    // A moving kinematic body is swept against the moving bodies near it (Aether's own rule).
+                    any |= body.Awake && (body.LinearVelocity != default || body.AngularVelocity != 0);
+                    continue;
+            }
+            if (!host.AllDiscs) _sweepTargets.Add(host);
+            if (!body.Awake) continue;
+            host.SweepTravel = (body.LinearVelocity.Length() + MathF.Abs(body.AngularVelocity) * host.TurnReach) * dt;
+            host.SweepFast = host.SweepTravel > SweepFreeShare * host.MinExtent;
+            if (host.SweepFast || host.Rigid?.Continuous == true) _sweepMovers.Add(host);
+        }
+
+        if (_sweepMovers.Count > 0)
+        {
+            foreach (var target in _sweepTargets) target.SweepBox = BoxOf(target.Body, 0);
+            foreach (var mover in _sweepMovers)
+            {
+                // What the body may meet in this step: its shapes grown by twice its travel (the step may speed it
+                // up). Its contacts would not do: a body made or thrown in this step has none yet.
+                var box = BoxOf(mover.Body, 2 * mover.SweepTravel + Settings.LinearSlop);
+                bool continuous = mover.Rigid?.Continuous == true;
+                foreach (var target in _sweepTargets)
                 {
-                    f.Shape.ComputeAABB(out var box, ref xf, child);
-                    box.LowerBound -= new AVec(m, m);
-                    box.UpperBound += new AVec(m, m);
-                    World.QueryAABB(_sweepQuery, ref box);
+                    if (target.SweepMark || target == mover || !Overlap(box, target.SweepBox)) continue;
+                    if (target.Body.BodyType == BodyType.Static)
+                    {
+                        if (mover.SweepFast) target.SweepMark = true;
+                    }
+                    else if (continuous && Closing(mover, target) * dt > SweepFreeShare * (mover.MinExtent + target.MinExtent))
+                    {
+                        target.SweepMark = true;
+                    }
                 }
             }
         }
-        _sweepHost = null;
 
         for (int i = 0; i < _hosts.Count; i++)
         {
@@ -82,27 +100,31 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
-    private PhysicsBody? _sweepHost;
-    private bool _sweepFast;
-    private bool _sweepContinuous;
+    private static float Closing(PhysicsBody a, PhysicsBody b)
+        => (a.Body.LinearVelocity - b.Body.LinearVelocity).Length()
+            + MathF.Abs(a.Body.AngularVelocity) * a.TurnReach + MathF.Abs(b.Body.AngularVelocity) * b.TurnReach;
 
-    private bool SweepQueryCallback(Fixture f)
+    /// <summary>Box around a body's solid shapes where it is now, grown by a margin on every side.</summary>
+    private static AABB BoxOf(Body body, float margin)
     {
-        if (f.IsSensor || f.Body.Tag is not PhysicsBody other || other.SweepMark) return true;
-        var host = _sweepHost!;
-        if (other == host) return true;
-        var otherBody = other.Body;
-        if (otherBody.BodyType == BodyType.Static)
+        body.GetTransform(out var xf);
+        var box = new AABB(new AVec(float.MaxValue, float.MaxValue), new AVec(float.MinValue, float.MinValue));
+        foreach (var f in body.FixtureList)
         {
-            if (_sweepFast) other.SweepMark = true;
+            if (f.IsSensor) continue;
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out var part, ref xf, child);
+                box.LowerBound = AetherMath.Min(box.LowerBound, part.LowerBound);
+                box.UpperBound = AetherMath.Max(box.UpperBound, part.UpperBound);
+            }
         }
-        else if (_sweepContinuous && otherBody.BodyType == BodyType.Dynamic && !(host.AllDiscs && other.AllDiscs))
-        {
-            var body = host.Body;
-            float closing = (body.LinearVelocity - otherBody.LinearVelocity).Length()
-                + MathF.Abs(body.AngularVelocity) * host.TurnReach + MathF.Abs(otherBody.AngularVelocity) * other.TurnReach;
-            if (closing * SceneTime.FixedStep > SweepFreeShare * (host.MinExtent + other.MinExtent)) other.SweepMark = true;
-        }
-        return true;
+        box.LowerBound -= new AVec(margin, margin);
+        box.UpperBound += new AVec(margin, margin);
+        return box;
     }
+
+    private static bool Overlap(in AABB a, in AABB b)
+        => a.LowerBound.X <= b.UpperBound.X && b.LowerBound.X <= a.UpperBound.X
+        && a.LowerBound.Y <= b.UpperBound.Y && b.LowerBound.Y <= a.UpperBound.Y;
 }

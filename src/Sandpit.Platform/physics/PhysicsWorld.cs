@@ -37,7 +37,6 @@ public sealed partial class PhysicsWorld
         HookPairs();
         _overlapQuery = OverlapQueryCallback;
         _wakeQuery = WakeQueryCallback;
-        _sweepQuery = SweepQueryCallback;
     }
 
     /// <summary>The Aether world behind the adapter.</summary>
