@@ -7,6 +7,7 @@ public static class Program
     {
         ("dig", "contour rebuild against Clipper2, whole dig strokes and their allocations", DigBenchmark.Run),
         ("fuzz", "long hostile digging with the Clipper2 oracle: fuzz [--strokes N] [--seed S] [--realistic]", FuzzCommand.Run),
+        ("physics", "500 balls falling and piling on dug sand: physics [--seconds S] [--seed N] [--verbose]", PhysicsBenchmark.Run),
     };
 
     public static int Main(string[] args)
