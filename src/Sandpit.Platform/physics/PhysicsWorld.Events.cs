@@ -166,10 +166,16 @@ public sealed partial class PhysicsWorld
     private void DeliverTo(GameObject obj, Collider other, EventKind kind)
     {
         var components = obj.Components;
+        var hook = kind switch
+        {
+            EventKind.TriggerEnter => EventHooks.Kind.TriggerEnter,
+            EventKind.TriggerStay => EventHooks.Kind.TriggerStay,
+            _ => EventHooks.Kind.ContactBegin,
+        };
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsLive) continue;
+            if (!EventHooks.Has(c, hook) || !c.IsLive) continue;
             try
             {
                 switch (kind)
@@ -200,7 +206,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsLive) continue;
+            if (!EventHooks.Has(c, EventHooks.Kind.JointBroke) || !c.IsLive) continue;
             try { c.OnJointBroke(j); }
             catch (Exception ex) { _scene.ReportHookError(c, "joint broke", ex); }
         }
