@@ -7,7 +7,8 @@ namespace Sandpit.Bench;
 /// 500 small balls fall onto a dug sand bowl, pile up and run down tunnels dug while they pile, for 30 simulated
 /// seconds of the real game scene, seeded (the same run every time). Prints the real-time factor (simulated seconds
 /// per CPU second of the whole process), the median and 99th percentile of the time one frame with its one physics
-/// step (0.02 s) takes, and the bytes allocated per step; <c>--verbose</c> adds a line per simulated second.
+/// step (0.02 s) takes, and the bytes allocated per step, for the median of <c>--runs</c> runs (3) after a warm-up run;
+/// <c>--verbose</c> adds a line per simulated second of the first run.
 /// </summary>
 internal static class PhysicsBenchmark
 {
@@ -30,7 +31,12 @@ internal static class PhysicsBenchmark
             // The same run first, so that the figures are the simulation's and not the compiler's.
             int warmup = Option(args, "--warmup", seconds);
             if (warmup > 0) Play(levelFile, warmup, seed, verbose: false);
-            var result = Play(levelFile, seconds, seed, verbose);
+            // Then the same run several times; the machine's speed wanders, so the median run is the one reported.
+            int runs = Math.Max(1, Option(args, "--runs", 3));
+            var all = new List<Result>();
+            for (int i = 0; i < runs; i++) all.Add(Play(levelFile, seconds, seed, verbose && i == 0));
+            var result = all.OrderBy(r => r.RealtimeFactor).ElementAt(runs / 2);
+            Console.WriteLine($"realtime_factor_runs {string.Join(" ", all.Select(r => r.RealtimeFactor.ToString("F1")))}");
             Console.WriteLine($"balls_spawned {result.Spawned}");
             Console.WriteLine($"balls_left {result.Left}");
             Console.WriteLine($"balls_caught {result.Caught}");
