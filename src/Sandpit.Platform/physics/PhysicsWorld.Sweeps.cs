@@ -1,7 +1,7 @@
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using Settings = nkast.Aether.Physics2D.Settings;
 
 namespace Sandpit.Platform;

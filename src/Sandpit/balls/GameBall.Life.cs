@@ -63,8 +63,9 @@ public partial class GameBall
             Scene.Destroy(GameObject);
     }
 
-    // Sand and boards are always swept; sweeping against moving bodies costs a time-of-impact search per touching
-    // pair, which a resting pile of hundreds of balls cannot afford and does not need: only a fast ball can tunnel.
+    // The physics sweeps a ball against sand and boards in every step in which it moves far enough to pass through
+    // them; against moving planks and swings only while it is continuous, which a resting pile of hundreds of balls
+    // does not need: only a fast ball can tunnel.
     private void Sweep()
     {
         if (rb2D == null || Sleeping) return;
