@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Sandpit.Platform;
@@ -5,20 +6,10 @@ namespace Sandpit.Platform;
 /// <summary>Remembers per component type which per-frame and per-step hooks it overrides, so the loop skips the rest.</summary>
 internal static class HookTable
 {
-    private static readonly Dictionary<Type, (bool Frame, bool Step)> Cache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Step)> Cache = new();
 
     public static (bool Frame, bool Step) For(Type type)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var hooks))
-            {
-                hooks = (Overrides(type, nameof(Component.OnFrame)), Overrides(type, nameof(Component.OnPhysicsStep)));
-                Cache[type] = hooks;
-            }
-            return hooks;
-        }
-    }
+        => Cache.GetOrAdd(type, static t => (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnPhysicsStep))));
 
     private static bool Overrides(Type type, string name)
     {
