@@ -110,14 +110,7 @@ public sealed class GameObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
-        var own = GetComponent<T>();
-        if (own != null) return own;
-        foreach (var child in Transform.Children)
-        {
-            var found = child.GameObject.GetComponentInChildrenFrom<T>(includeInactive);
-            if (found != null) return found;
-        }
-        return null;
+        return GetComponentInChildrenFrom<T>(includeInactive);
     }
 
     /// <summary>Appends every component of a type on this object and its descendants (depth first) to a list.</summary>
