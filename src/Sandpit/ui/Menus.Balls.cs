@@ -129,25 +129,7 @@ public partial class Menus
         {
             Balls_SubPage1.SetActive(true);
             Balls_SubPage2.SetActive(false);
-            var offer = Balls_SubPage1_Random_panel.GetComponent<UIAnimations>();
-            if (GameSettings.getDiamonds() < gs.DiamondsRandom || _randomRunning)
-            {
-                Balls_SubPage1_Random.Interactable = false;
-                if (offer != null)
-                {
-                    offer.Loop = false;
-                    offer.isOn = false;
-                }
-            }
-            else
-            {
-                Balls_SubPage1_Random.Interactable = true;
-                if (offer != null)
-                {
-                    offer.Loop = true;
-                    offer.StartAnimation();
-                }
-            }
+            SetRandomOffer(CanPayRandom());
             Balls_SubPage1_Random_panel.SetActive(!gs.HasAllOpenBalls());
             StartOwnAnimations(Balls_SubPage1);
         }
@@ -157,6 +139,30 @@ public partial class Menus
             Balls_SubPage2.SetActive(true);
             StartOwnAnimations(Balls_SubPage2);
         }
+    }
+
+    private bool CanPayRandom() =>
+        !_randomRunning && GameSettings.instance is { } gs && GameSettings.getDiamonds() >= gs.DiamondsRandom;
+
+    // The random button and its offer's loop: on when the balance pays for an unlock, off (the loop ends after its
+    // current cycle) when it does not.
+    private void SetRandomOffer(bool canPay)
+    {
+        Balls_SubPage1_Random.Interactable = canPay;
+        var offer = Balls_SubPage1_Random_panel.GetComponent<UIAnimations>();
+        if (offer == null) return;
+        offer.Loop = canPay;
+        if (canPay) offer.StartAnimation();
+        else offer.isOn = false;
+    }
+
+    // Every frame while the offer is on the screen: a balance that crossed the price (a watched video, a prize)
+    // turns the button on or off at once. Only a change of state touches the button.
+    private void KeepRandomOfferInStep()
+    {
+        if (!Balls_SubPage1.ActiveInHierarchy) return;
+        bool canPay = CanPayRandom();
+        if (canPay != Balls_SubPage1_Random.Interactable) SetRandomOffer(canPay);
     }
 
     /// <summary>Every indicator in its selected or other look.</summary>

@@ -261,6 +261,7 @@ public partial class Menus : Component
     {
         ShowLevelProblem();
         KeepPagesInPlace();
+        KeepRandomOfferInStep();
         ReadKeys();
         if (!Home.ActiveSelf || LevelBroken) return;
         var input = Scene.Input;
@@ -280,7 +281,7 @@ public partial class Menus : Component
         Balls.SetActive(false);
         Chest.SetActive(false);
         Restart.SetActive(false);
-        Black.SetActive(false);
+        HideBlack();
         string n = Number(GameSettings.getNowLevel());
         Home_Level.Text = "LEVEL " + n;
         Game_Level.Text = "LEVEL " + n;
@@ -379,7 +380,8 @@ public partial class Menus : Component
     {
         var anim = Black.GetComponent<UIAnimations>();
         Black.SetActive(true);
-        // A fade cut short by the home screen leaves the overlay dark; it starts clear again.
+        // Whatever an earlier fade left behind, this one starts clear and from the beginning of its cycle.
+        anim?.Cancel();
         anim?.SetStart();
         yield return Wait.Frame;
         if (anim != null)
@@ -392,6 +394,14 @@ public partial class Menus : Component
         yield return Wait.ForSeconds(AnimationTime * 0.5f);
         Black.SetActive(false);
         yield return Wait.Frame;
+    }
+
+    // The home screen cuts a fade short at its middle: the overlay goes and its half-played darkening with it, so
+    // showing the overlay again never resumes it.
+    private void HideBlack()
+    {
+        Black.SetActive(false);
+        Black.GetComponent<UIAnimations>()?.Cancel();
     }
 
     /// <summary>Starts every animation on a panel and its active descendants.</summary>

@@ -39,9 +39,13 @@ public class UIAnimBallsPage : UIAnimations
         SetStart();
     }
 
-    /// <summary>Takes the page width from the canvas and the page's resting place from its index; applies it unless only preparing.</summary>
+    /// <summary>
+    /// Takes the page width from the canvas and the page's resting place from its index; applies it unless only
+    /// preparing. A slide left half-way (the screen was closed during it) is dropped, so the page is at rest.
+    /// </summary>
     public void Restart(bool isNotStart = true)
     {
+        Cancel();
         DeltaPos = mainCanvas != null ? mainCanvas.Width : 0;
         var p = Handle?.AnchoredPosition ?? Vec3.Zero;
         StartPos = new Vec3(DeltaPos * ID, p.Y, p.Z);
@@ -74,6 +78,14 @@ public class UIAnimBallsPage : UIAnimations
         dt = 0;
         if (SetOnStart) SetStart();
         _isLock = true;
+    }
+
+    /// <inheritdoc/>
+    public override void Cancel()
+    {
+        base.Cancel();
+        pressButton = false;
+        _isLock = false;
     }
 
     /// <inheritdoc/>

@@ -106,6 +106,19 @@ public class UIAnimations : Component
         }
     }
 
+    /// <summary>
+    /// Stops the animation where it stands, without its end value or end event: nothing waits or runs until the
+    /// next start request. An owner that hides a half-played animation uses it, so showing the object again does
+    /// not resume the old cycle.
+    /// </summary>
+    public virtual void Cancel()
+    {
+        isAnimation = false;
+        isOn = false;
+        t = 0;
+        dt = 0;
+    }
+
     /// <summary>The delay has run out: the cycle begins from its start value.</summary>
     public virtual void OnStartAfterTime()
     {

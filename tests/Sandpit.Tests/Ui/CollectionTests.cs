@@ -94,6 +94,47 @@ public class CollectionTests
         Assert.True(screen.Contains(g.Centre(m.RegularCells[13].GameObject)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingWhileThePagesSlide_ReopensAtPageZeroAtRest_AndARandomUnlockTakesASkinInView(bool escape)
+    {
+        using var g = OpenCollection();
+        var m = g.Menus;
+        g.Tap(m.Balls_Right);
+        g.Run(0.1f);
+        Assert.True(m.Pages[0].Balls_Page.isLock, "the pages should still be sliding");
+        if (escape) Assert.True(GameControls.Back(g.Scene));
+        else g.Tap(m.Balls.Find("Balls_Back")!);
+        Assert.True(MenuGame.Shown(m.Home));
+
+        g.Tap(m.Home.Find("Home_Balls")!);
+        g.Run(1);
+        Assert.Equal(0, m.SelectedPage);
+        float width = m.GetComponent<UiRect>()!.Width;
+        for (int i = 0; i < m.Pages.Count; i++)
+        {
+            var page = m.Pages[i].Balls_Page;
+            Assert.False(page.isLock, $"page {i} still slides");
+            Assert.Equal(i * width, page.GetComponent<UiRect>()!.AnchoredPosition.X, 2);
+        }
+        var screen = new RectF(0, 0, g.Scene.Screen.Width, g.Scene.Screen.Height);
+        Assert.True(screen.Contains(g.Centre(m.RegularCells[4].GameObject)));
+        Assert.False(screen.Contains(g.Centre(m.RegularCells[13].GameObject)));
+
+        // The unlock is taken from the page in view, and the arrows work from there.
+        GameSettings.addDiamonds(200);
+        g.Frame();
+        g.Tap(m.Balls_SubPage1_Random);
+        g.Run(8 * 0.4f + 0.5f);
+        Assert.Equal(0, GameSettings.getDiamonds());
+        Assert.Equal(2, Enumerable.Range(0, 9).Count(i => GameSettings.isBall(i, false)));
+        Assert.True(GameSettings.idSelectBall() is >= 1 and <= 8);
+        Page(g, right: true);
+        Assert.Equal(1, m.SelectedPage);
+        Assert.True(screen.Contains(g.Centre(m.RegularCells[13].GameObject)));
+    }
+
     [Fact]
     public void TappingAnOwnedSkin_ChoosesIt_AndEveryFrameFollowsWithinAFrame()
     {
@@ -205,7 +246,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void TooFewDiamonds_DisableTheButton_AndFreeDiamondsDoNotEnableItUntilTheSubPanelIsRebuilt()
+    public void TooFewDiamonds_DisableTheButton_AndAWatchedFreeVideoThatPaysForAnUnlockEnablesItAtOnce()
     {
         using var g = OpenCollection();
         var m = g.Menus;
@@ -214,21 +255,51 @@ public class CollectionTests
         Assert.False(offer.isOn);
         Assert.False(offer.Loop);
         GameSettings.addDiamonds(150);
-        g.VideoReady();
-        g.Tap(m.Balls.Find("Balls_SubPage1/Balls_SubPage1_Free")!);
-        g.WatchVideo();
-        Assert.Equal(250, GameSettings.getDiamonds());
+        g.Frame();
         Assert.False(m.Balls_SubPage1_Random.Interactable);
         g.Tap(m.Balls_SubPage1_Random);
         g.Run(1);
+        Assert.Equal(150, GameSettings.getDiamonds());
+
+        g.VideoReady();
+        g.Tap(m.Balls.Find("Balls_SubPage1/Balls_SubPage1_Free")!);
+        g.WatchVideo();
+        g.Frame();
         Assert.Equal(250, GameSettings.getDiamonds());
-        Page(g, right: true);
-        Assert.False(m.Balls_SubPage1_Random.Interactable);
-        Page(g, right: true);
-        Page(g, right: true);
-        Page(g, right: false);
         Assert.True(m.Balls_SubPage1_Random.Interactable);
         Assert.True(offer.Loop);
+        Assert.True(offer.isOn);
+
+        // The button now pays for an unlock; what is left is too little for another, and the button says so.
+        g.Tap(m.Balls_SubPage1_Random);
+        g.Run(8 * 0.4f + 0.5f);
+        Assert.Equal(50, GameSettings.getDiamonds());
+        Assert.Equal(2, Enumerable.Range(0, 9).Count(i => GameSettings.isBall(i, false)));
+        Assert.False(m.Balls_SubPage1_Random.Interactable);
+        Assert.False(offer.Loop);
+    }
+
+    [Theory]
+    [InlineData(199, false)]
+    [InlineData(200, true)]
+    [InlineData(5000, true)]
+    public void EveryBalanceChange_WhileTheCollectionIsOpen_SetsTheRandomButtonWithinAFrame(int balance, bool enabled)
+    {
+        using var g = OpenCollection();
+        var m = g.Menus;
+        var offer = m.Balls_SubPage1_Random_panel.GetComponent<UIAnimations>()!;
+        GameSettings.addDiamonds(balance);
+        g.Frame();
+        Assert.Equal(enabled, m.Balls_SubPage1_Random.Interactable);
+        Assert.Equal(enabled, offer.Loop);
+        // Spent elsewhere (a level's booking, a prize taken back): the button follows the balance down again.
+        GameSettings.addDiamonds(-balance);
+        g.Frame();
+        Assert.False(m.Balls_SubPage1_Random.Interactable);
+        Assert.False(offer.Loop);
+        g.Tap(m.Balls_SubPage1_Random);
+        g.Run(1);
+        Assert.Equal(1, Enumerable.Range(0, 20).Count(i => GameSettings.isBall(i, false)));
     }
 
     [Fact]

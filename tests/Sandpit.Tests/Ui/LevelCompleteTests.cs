@@ -120,9 +120,23 @@ public class LevelCompleteTests
         Assert.Equal(1, GameSettings.getIdCar());
         Assert.Equal(0, GameSettings.getDiamondsCar());
 
-        // Taking the car hides the button and plays the reveal again.
+        // Taking the car hides its button and plays the reveal again: the reward pops in at once, collect 1 s later.
+        var rewardPop = g.Menus.EndGame_Reward.GetComponent<UIAnimScale>()!;
+        var collectPop = g.Menus.EndGame_Collect.GetComponent<UIAnimScale>()!;
+        g.Run(1);
+        Assert.False(rewardPop.isOn);
+        Assert.False(collectPop.isOn);
         g.Tap(g.Menus.EndGame_GetCar);
         Assert.False(MenuGame.Shown(g.Menus.EndGame_GetCar));
+        Assert.True(rewardPop.isOn);
+        Assert.True(g.Menus.EndGame_Reward.Transform.LocalScale.X < 1);
+        g.Run(0.9f);
+        Assert.False(rewardPop.isOn);
+        Assert.False(collectPop.isOn);
+        Assert.Equal(1f, g.Menus.EndGame_Collect.Transform.LocalScale.X);
+        g.Run(0.15f);
+        Assert.True(collectPop.isOn);
+        Assert.True(g.Menus.EndGame_Collect.Transform.LocalScale.X < 1);
         Assert.True(MenuGame.Shown(g.Menus.EndGame_Collect));
     }
 

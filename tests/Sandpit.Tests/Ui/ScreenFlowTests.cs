@@ -238,6 +238,54 @@ public class ScreenFlowTests
         Assert.True(image.Color.A < 0.1f);
     }
 
+    [Theory]
+    [InlineData("restart panel", "idle offer")]
+    [InlineData("restart panel", "hud restart")]
+    [InlineData("collect", "idle offer")]
+    [InlineData("collect", "hud restart")]
+    public void AFade_AfterOneWhoseMiddleShowedHome_StartsClear(string before, string next)
+    {
+        using var g = new MenuGame();
+        g.Start();
+        g.TouchBoard();
+        if (before == "restart panel")
+        {
+            g.Menus.ShowRestart();
+            g.Run(1.2f);
+            g.Tap(g.Menus.Restart.Find("Restart_Card/Restart_Restart")!);
+        }
+        else
+        {
+            g.EndLevel(3);
+            g.UntilCollect();
+            g.Tap(g.Menus.EndGame_Collect);
+        }
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.Home), 10));
+        Assert.False(MenuGame.Shown(g.Menus.Black));
+        g.Run(2);
+        g.TouchBoard();
+        Assert.True(MenuGame.Shown(g.Menus.Game));
+
+        if (next == "hud restart")
+        {
+            g.Press(g.Centre(g.Menus.Game.Find("Game_Restart")!));
+            g.Frame();
+            g.Release();
+        }
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.Black), 16), "no fade started");
+        var image = g.Menus.Black.GetComponent<UiImage>()!;
+        // The first frames of the overlay darken from clear, one small step a frame.
+        var alphas = new List<float> { image.Color.A };
+        for (int i = 0; i < 4; i++)
+        {
+            g.Frame();
+            alphas.Add(image.Color.A);
+        }
+        Assert.True(alphas[0] < 0.05f, $"the overlay's first frame has alpha {alphas[0]}");
+        for (int i = 1; i < alphas.Count; i++)
+            Assert.True(alphas[i] >= alphas[i - 1] && alphas[i] < 0.2f, $"alphas {string.Join(", ", alphas)}");
+    }
+
     [Fact]
     public void DiamondCounters_ShowABalanceChange_WithinOnePhysicsStep()
     {

@@ -46,6 +46,24 @@ public class UIAnimBallsPageTests
     }
 
     [Fact]
+    public void Restart_DuringASlideFrozenByAHiddenScreen_LeavesThePageAtRest()
+    {
+        var s = new AnimScene();
+        var p = Page(s, 1);
+        p.MoveLeft();
+        s.Frames(1, Dt);
+        p.GameObject.SetActive(false);
+        p.GameObject.SetActive(true);
+        p.Restart(true);
+        Assert.False(p.isLock);
+        s.Frames(6, Dt);
+        Assert.Equal(1080f, X(p));
+        p.MoveLeft();
+        s.Frames(4, Dt);
+        Assert.Equal(0f, X(p));
+    }
+
+    [Fact]
     public void BlanketStartRequest_DoesNotSlide()
     {
         var s = new AnimScene();

@@ -33,6 +33,29 @@ public class UIAnimationsTests
     }
 
     [Fact]
+    public void Cancel_HalfWay_WhileHidden_ShowsNothingMoreWhenShownAgain_AndTheNextStartBeginsAfresh()
+    {
+        var s = new AnimScene();
+        var a = Scale(s, delay: 0, setOnStart: true);
+        int ends = 0;
+        a.onEndAnimation.AddListener(() => ends++);
+        a.StartAnimation();
+        s.Frames(4, Dt);
+        a.GameObject.SetActive(false);
+        a.Cancel();
+        a.GameObject.SetActive(true);
+        var halfWay = a.Transform.LocalScale;
+        s.Frames(10, Dt);
+        Assert.Equal(halfWay, a.Transform.LocalScale);
+        Assert.False(a.isOn);
+        Assert.False(a.IsRunning);
+        Assert.Equal(0, ends);
+        a.StartAnimation();
+        s.Frames(1, Dt);
+        Assert.Equal(1.125f, a.Transform.LocalScale.X, 5);
+    }
+
+    [Fact]
     public void Delay_WithoutSetOnStart_KeepsTheOldLook_ThenSnapsToTheStart()
     {
         var s = new AnimScene();
