@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using Sandpit.Desktop;
+using Sandpit.Tests.Host;
 
 namespace Sandpit.Tests.Desktop;
 
 /// <summary>The screenshot command on the real game, run as its own process as CI runs it (needs a display).</summary>
 public class GameScreenshotTests
 {
-    [Fact]
+    [DisplayFact]
     public async Task Screenshot_OfLevelOne_IsAPictureThatShowsSomething()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         var dir = Directory.CreateTempSubdirectory("sandpit-shot-");
         try
         {

@@ -6,8 +6,6 @@ namespace Sandpit.Tests.Host;
 /// <summary>Drawing through a real graphics device: runs only where there is a display (under xvfb-run in CI).</summary>
 public class DisplayTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     private static (int R, int G, int B) At(FrameLoop.Result shot, (int X, int Y) p)
     {
         uint c = shot.Pixels[p.Y * shot.Width + p.X];
@@ -15,10 +13,9 @@ public class DisplayTests
     }
 
     // One graphics device per test process: MonoGame's window cannot be opened twice in a row reliably.
-    [Fact]
+    [DisplayFact]
     public void TestScene_DrawnOffScreen_ShowsTheWorldTheRightWayRoundUnderItsUi()
     {
-        if (!HasDisplay) return;
         var test = new HostTestScene();
         using var gpu = OffscreenGpu.Open();
         var shot = FrameLoop.Run(gpu, test.Scene, 540, 960, frames: 120);

@@ -145,25 +145,49 @@ public class EventTests
         }
     }
 
+    // Keeps every error line written while it is the log.
+    private sealed class ErrorSink : Log
+    {
+        public readonly List<string> Errors = new();
+
+        public ErrorSink() => ToConsole = false;
+
+        public override void Write(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) Errors.Add(text);
+            base.Write(level, text);
+        }
+    }
+
     [Fact]
     public void FailingHook_IsReported_AndTheOtherComponentsStillHear()
     {
-        var scene = new Scene();
-        Ground(scene);
-        var ball = Ball(scene, new Vec2(0, 0.5f));
-        var thrower = ball.AddComponent<Thrower>();
-        var log = ball.AddComponent<EventLog>();
-        var disabled = ball.AddComponent<EventLog>();
-        disabled.Enabled = false;
-        int before = Services.Log.Recent.Count(e => e.Level == LogLevel.Error && e.Text.Contains("contact begin"));
+        var previous = Services.Log;
+        var sink = new ErrorSink();
+        Services.Log = sink;
+        try
+        {
+            var scene = new Scene();
+            Ground(scene);
+            var ball = Ball(scene, new Vec2(0, 0.5f));
+            var thrower = ball.AddComponent<Thrower>();
+            var log = ball.AddComponent<EventLog>();
+            var disabled = ball.AddComponent<EventLog>();
+            disabled.Enabled = false;
 
-        Run(scene, 1f);
+            Run(scene, 1f);
 
-        Assert.Equal(1, thrower.Calls);
-        Assert.Single(log.Contacts);
-        Assert.Empty(disabled.Contacts);
-        int after = Services.Log.Recent.Count(e => e.Level == LogLevel.Error && e.Text.Contains("contact begin"));
-        Assert.True(after > before || Services.Log.Recent.Count >= Log.RecentCapacity);
+            Assert.Equal(1, thrower.Calls);
+            Assert.Single(log.Contacts);
+            Assert.Empty(disabled.Contacts);
+            var error = Assert.Single(sink.Errors);
+            Assert.Contains("Thrower", error);
+            Assert.Contains("failed in its contact begin hook: contact went wrong", error);
+        }
+        finally
+        {
+            Services.Log = previous;
+        }
     }
 
     private sealed class KillOnEnter : Component
