@@ -16,7 +16,8 @@ internal enum HostActions
 /// <summary>
 /// Maps the keyboard onto the game's keys and picks out the host's own: F11 and Alt+Enter toggle full screen,
 /// Esc asks the game to go back. Those three never reach the game's input; every other key does
-/// (the ones the game has no name for as <see cref="InputKey.Other"/>).
+/// (the ones the game has no name for as <see cref="InputKey.Other"/>). Key-down events from the window are latched
+/// too, so a key tapped between two frames still counts as pressed.
 /// </summary>
 internal sealed class KeyReader
 {
@@ -32,13 +33,26 @@ internal sealed class KeyReader
 
     private KeyboardState _previous;
     private bool _enterIsHosts;
+    private readonly HashSet<XnaKeys> _downByEvents = new();
+    private readonly HashSet<XnaKeys> _tapped = new();
 
     /// <summary>Takes the keys held now as already seen (the window got its focus back), so none of them acts.</summary>
     public void Resume(KeyboardState keys)
     {
         _previous = keys;
         _enterIsHosts = keys.IsKeyDown(XnaKeys.Enter);
+        _tapped.Clear();
+        _downByEvents.Clear();
     }
+
+    /// <summary>A key went down (the window's event); the key repeat of a held key is not a new press.</summary>
+    public void KeyDown(XnaKeys key)
+    {
+        if (_downByEvents.Add(key)) _tapped.Add(key);
+    }
+
+    /// <summary>A key went up (the window's event).</summary>
+    public void KeyUp(XnaKeys key) => _downByEvents.Remove(key);
 
     /// <summary>Writes this frame's keys into the scene input and returns the host's actions.</summary>
     public HostActions Read(KeyboardState keys, InputState input)
@@ -59,17 +73,33 @@ internal sealed class KeyReader
         {
             bool down = keys.IsKeyDown(from);
             if (down) known++;
-            input.SetKey(to, down && !(to == InputKey.Enter && _enterIsHosts));
+            bool theGames = !(to == InputKey.Enter && _enterIsHosts);
+            input.SetKey(to, down && theGames);
+            if (!down && theGames && _tapped.Contains(from)) input.Press(to);
         }
         foreach (var k in HostKeys)
             if (keys.IsKeyDown(k)) known++;
         input.SetKey(InputKey.Other, keys.GetPressedKeyCount() > known);
+        if (!input.IsHeld(InputKey.Other) && TappedOther()) input.Press(InputKey.Other);
 
         _previous = keys;
+        _tapped.Clear();
         return actions;
+    }
+
+    private bool TappedOther()
+    {
+        foreach (var k in _tapped)
+        {
+            if (Array.IndexOf(HostKeys, k) >= 0) continue;
+            bool named = false;
+            foreach (var (from, _) in Map) named |= from == k;
+            if (!named) return true;
+        }
+        return false;
     }
 
     private static readonly XnaKeys[] HostKeys = [XnaKeys.Escape, XnaKeys.F11, XnaKeys.LeftAlt, XnaKeys.RightAlt];
 
-    private bool Pressed(KeyboardState keys, XnaKeys key) => keys.IsKeyDown(key) && _previous.IsKeyUp(key);
+    private bool Pressed(KeyboardState keys, XnaKeys key) => (keys.IsKeyDown(key) && _previous.IsKeyUp(key)) || _tapped.Contains(key);
 }

@@ -52,6 +52,8 @@ internal sealed class SandpitWindow : Game
         Window.Title = "Sandpit";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
     }
 
     protected override void Initialize()
@@ -62,6 +64,8 @@ internal sealed class SandpitWindow : Game
         _frame = new FrameTarget(GraphicsDevice);
         _blit = new SpriteBatch(GraphicsDevice);
         _scene = _startScene(_viewport.Width, _viewport.Height);
+        if (!MouseButtonLatch.Install())
+            GameServices.Log.Warning("Mouse button events cannot be watched; a click shorter than a frame may be missed.");
     }
 
     protected override void Update(GameTime gameTime)
@@ -83,11 +87,12 @@ internal sealed class SandpitWindow : Game
                 Exit();
                 return;
             }
-            ReadPointer(scene.Input);
+            ReadPointer(scene);
             scene.Paused = false;
         }
         else
         {
+            MouseButtonLatch.TakeLeft(); // clicks on an inactive window do not count
             if (_wasActive)
             {
                 _pointer.Suspend();
@@ -151,15 +156,16 @@ internal sealed class SandpitWindow : Game
         base.Dispose(disposing);
     }
 
-    private void ReadPointer(InputState input)
+    private void ReadPointer(Scene scene)
     {
+        var input = scene.Input;
         var mouse = Mouse.GetState();
         var client = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
         var (point, inside) = Letterbox.WindowToViewport(new Vec2(mouse.X, mouse.Y), client.Width, client.Height,
             pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
         _pointer.Read(mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
-            mouse.MiddleButton == ButtonState.Pressed, point, inside, input);
+            mouse.MiddleButton == ButtonState.Pressed, point, inside, input, MouseButtonLatch.TakeLeft(), scene.Time.StepCount);
     }
 
     private void UpdateViewport()

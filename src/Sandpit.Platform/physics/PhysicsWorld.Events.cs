@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Joint> _broken = new();
     private readonly List<Joint> _brokenDispatching = new();
     private readonly Contact _contact = new();
+    private readonly List<Component> _deliverWalk = new();
     private bool _dispatchRunning;
 
     private enum EventKind { TriggerEnter, TriggerStay, ContactBegin }
@@ -165,7 +166,10 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTo(GameObject obj, Collider other, EventKind kind)
     {
-        var components = obj.Components;
+        // A copy of the object's components: one a hook adds or removes changes the list after this walk.
+        var components = _deliverWalk;
+        components.Clear();
+        components.AddRange(obj.Components);
         var hook = kind switch
         {
             EventKind.TriggerEnter => EventHooks.Kind.TriggerEnter,
@@ -190,6 +194,7 @@ public sealed partial class PhysicsWorld
                 _scene.ReportHookError(c, HookName(kind), ex);
             }
         }
+        components.Clear();
     }
 
     private static string HookName(EventKind kind) => kind switch
@@ -202,7 +207,9 @@ public sealed partial class PhysicsWorld
     private void DeliverJointBroke(Joint j)
     {
         if (j.IsDestroyed) return;
-        var components = j.GameObject.Components;
+        var components = _deliverWalk;
+        components.Clear();
+        components.AddRange(j.GameObject.Components);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -210,6 +217,7 @@ public sealed partial class PhysicsWorld
             try { c.OnJointBroke(j); }
             catch (Exception ex) { _scene.ReportHookError(c, "joint broke", ex); }
         }
+        components.Clear();
     }
 
     /// <summary>Joints whose reaction force went over their break force leave the world after the step.</summary>

@@ -67,6 +67,9 @@ public sealed class InputState
         else _held.Remove(key);
     }
 
+    /// <summary>Marks a key pressed this frame without holding it (a tap that came and went between two frames).</summary>
+    public void Press(InputKey key) => _pressed.Add(key);
+
     /// <summary>Forgets this frame's key presses; the loop calls it at the end of each frame.</summary>
     public void EndFrame() => _pressed.Clear();
 

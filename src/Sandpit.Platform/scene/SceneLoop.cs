@@ -6,6 +6,8 @@ public sealed partial class Scene
     public const int MaxStepsPerFrame = 5;
 
     private double _accumulator;
+    private readonly List<Component> _frameWalk = new();
+    private readonly List<Component> _stepWalk = new();
 
     /// <summary>True from the start of a frame until its timed sequences run.</summary>
     internal bool InFrameLoop { get; private set; }
@@ -40,13 +42,19 @@ public sealed partial class Scene
 
         RunStarts();
         Time.DeltaTime = dt;
-        for (int i = 0, n = _frameHooks.Count; i < n && i < _frameHooks.Count; i++)
+        // The walk goes over a copy: components added or removed by a hook change the list after the walk,
+        // so a removal never makes the next component miss its turn.
+        _frameWalk.AddRange(_frameHooks);
+        try
         {
-            var c = _frameHooks[i];
-            if (!c.Started || !c.IsLive) continue;
-            try { c.OnFrame(); }
-            catch (Exception ex) { ReportHookError(c, "frame", ex); }
+            foreach (var c in _frameWalk)
+            {
+                if (!c.Started || !c.IsLive) continue;
+                try { c.OnFrame(); }
+                catch (Exception ex) { ReportHookError(c, "frame", ex); }
+            }
         }
+        finally { _frameWalk.Clear(); }
         InFrameLoop = false;
         Sequences.Update(dt);
         Time.Time += dt;
@@ -64,18 +72,20 @@ public sealed partial class Scene
         Time.DeltaTime = SceneTime.FixedStep;
         try
         {
-            for (int i = 0, n = _stepHooks.Count; i < n && i < _stepHooks.Count; i++)
+            _stepWalk.AddRange(_stepHooks);
+            foreach (var c in _stepWalk)
             {
-                var c = _stepHooks[i];
                 if (!c.Started || !c.IsLive) continue;
                 try { c.OnPhysicsStep(); }
                 catch (Exception ex) { ReportHookError(c, "physics step", ex); }
             }
+            _stepWalk.Clear();
             Physics.Step(SceneTime.FixedStep);
             Physics.DispatchEvents();
         }
         finally
         {
+            _stepWalk.Clear();
             Time.InPhysicsStep = false;
         }
         Time.FixedTime += SceneTime.FixedStep;

@@ -4,7 +4,7 @@ namespace Sandpit.Platform;
 
 /// <summary>
 /// Int values by string key, kept in a small JSON file and written through on every set with a crash-safe replace
-/// (temp file, flush to disk, rename over). A file that does not read is kept aside and the defaults are used.
+/// (temp file, flush to disk, rename over, flush the folder). A file that does not read is kept aside and the defaults are used.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -115,7 +115,7 @@ public sealed class PreferenceStore
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, _path, overwrite: true);
+            DurableReplace.Move(tmp, _path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -74,4 +74,38 @@ public class KeyReaderTests
         Frame();
         Assert.Equal(HostActions.Back, Frame(XnaKeys.Escape));
     }
+
+    [Fact]
+    public void KeysTappedBetweenTwoFrames_StillCountAsPressed()
+    {
+        _reader.KeyDown(XnaKeys.Enter);
+        _reader.KeyUp(XnaKeys.Enter);
+        _reader.KeyDown(XnaKeys.A);
+        _reader.KeyUp(XnaKeys.A);
+        Assert.Equal(HostActions.None, _reader.Read(new KeyboardState(), _input));
+        Assert.True(_input.WasPressed(InputKey.Enter));
+        Assert.True(_input.WasPressed(InputKey.Other));
+        Assert.False(_input.IsHeld(InputKey.Enter));
+        _input.EndFrame();
+        Frame();
+        Assert.False(_input.WasPressed(InputKey.Enter));
+
+        _reader.KeyDown(XnaKeys.Escape);
+        _reader.KeyUp(XnaKeys.Escape);
+        Assert.Equal(HostActions.Back, Frame());
+        Assert.Equal(HostActions.None, Frame());
+    }
+
+    [Fact]
+    public void AHeldKeysRepeat_IsNotANewPress()
+    {
+        _reader.KeyDown(XnaKeys.Escape);
+        Assert.Equal(HostActions.Back, Frame(XnaKeys.Escape));
+        _reader.KeyDown(XnaKeys.Escape); // the key repeat
+        Assert.Equal(HostActions.None, Frame(XnaKeys.Escape));
+        _reader.KeyUp(XnaKeys.Escape);
+        Frame();
+        _reader.KeyDown(XnaKeys.Escape);
+        Assert.Equal(HostActions.Back, Frame(XnaKeys.Escape));
+    }
 }

@@ -11,6 +11,12 @@ public class PointerReaderTests
     private void Frame(bool left, bool inside, float x = 10, float y = 20, bool right = false)
         => _reader.Read(left, right, false, new Vec2(x, y), inside, _input);
 
+    // A frame that polls the button state and also hears what the button did since the last frame.
+    private void Frame(bool left, ButtonEdges edges, long steps, bool inside = true)
+        => _reader.Read(left, false, false, new Vec2(10, 20), inside, _input, edges, steps);
+
+    private static readonly ButtonEdges Click = new(Pressed: true, Released: true);
+
     [Fact]
     public void PressDragRelease_OverTheViewport_IsOneTouchThatFollowsTheMouse()
     {
@@ -70,5 +76,48 @@ public class PointerReaderTests
         Assert.True(_input.MouseButton(1));
         Frame(false, false, right: true);
         Assert.False(_input.MouseButton(1));
+    }
+
+    [Fact]
+    public void AClickBetweenTwoFrames_TouchesUntilAPhysicsStepHasRun_ThenLifts()
+    {
+        Frame(false, ButtonEdges.None, steps: 10);
+        Frame(false, Click, steps: 10);
+        Assert.True(_input.PointerHeld);
+        Assert.Equal(1, _input.TouchCount);
+        Frame(false, ButtonEdges.None, steps: 10); // that frame ran no step: still held
+        Assert.True(_input.PointerHeld);
+        Frame(false, ButtonEdges.None, steps: 11);
+        Assert.False(_input.PointerHeld);
+        Frame(false, ButtonEdges.None, steps: 12);
+        Assert.False(_input.PointerHeld);
+    }
+
+    [Fact]
+    public void TwoQuickClicks_AreTwoTouches_WithALiftBetween()
+    {
+        Frame(false, Click, steps: 0);
+        Assert.True(_input.PointerHeld);
+        Frame(true, new ButtonEdges(Pressed: true, Released: false), steps: 1);
+        Assert.False(_input.PointerHeld);
+        Frame(true, ButtonEdges.None, steps: 2);
+        Assert.True(_input.PointerHeld);
+        // Held, then let go and pressed again between two frames: one frame up, then down again.
+        Frame(true, Click, steps: 3);
+        Assert.False(_input.PointerHeld);
+        Frame(true, ButtonEdges.None, steps: 4);
+        Assert.True(_input.PointerHeld);
+    }
+
+    [Fact]
+    public void AQuickClick_OnTheBars_OrToBringTheWindowBack_DoesNotTouch()
+    {
+        Frame(false, Click, steps: 0, inside: false);
+        Assert.False(_input.PointerHeld);
+        _reader.Suspend();
+        Frame(false, Click, steps: 1);
+        Assert.False(_input.PointerHeld);
+        Frame(false, Click, steps: 2);
+        Assert.True(_input.PointerHeld);
     }
 }

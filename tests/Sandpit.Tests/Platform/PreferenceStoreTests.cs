@@ -74,4 +74,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("Sound", 1));
         Assert.Null(store.FilePath);
     }
+
+    [Fact]
+    public void TheReplace_FlushesTheFolderToo_WhereTheOsAllows()
+    {
+        Directory.CreateDirectory(_dir);
+        // Windows has no folder flush: its move itself is write-through.
+        Assert.Equal(!OperatingSystem.IsWindows(), DurableReplace.FlushFolder(_dir));
+        Assert.False(DurableReplace.FlushFolder(Path.Combine(_dir, "missing")));
+
+        var tmp = Path.Combine(_dir, "a.tmp");
+        var path = Path.Combine(_dir, "a.json");
+        File.WriteAllText(path, "old");
+        File.WriteAllText(tmp, "new");
+        DurableReplace.Move(tmp, path);
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.False(File.Exists(tmp));
+    }
 }

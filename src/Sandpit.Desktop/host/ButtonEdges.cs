@@ -1,0 +1,8 @@
+namespace Sandpit.Desktop;
+
+/// <summary>What happened to one mouse button between two frames, whatever its state when the frame polls it.</summary>
+internal readonly record struct ButtonEdges(bool Pressed, bool Released)
+{
+    /// <summary>Nothing happened (or nothing is known: the events could not be watched).</summary>
+    public static readonly ButtonEdges None = default;
+}
