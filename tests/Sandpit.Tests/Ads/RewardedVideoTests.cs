@@ -3,8 +3,11 @@ using Sandpit.Tests.Ui;
 
 namespace Sandpit.Tests.Ads;
 
-public class RewardedVideoTests
+public sealed class RewardedVideoTests : IDisposable
 {
+    // Some tests make an ad manager in a bare scene; it must not outlive them, whatever their outcome.
+    public void Dispose() => ManagerADs.instance = null;
+
     private static (MenuGame g, ManagerADs ads, SimulatedRewardedVideo video) Ready()
     {
         var g = new MenuGame();
@@ -142,7 +145,6 @@ public class RewardedVideoTests
         ads.ShowRewardedVideo(() => paid++);
         Assert.False(video.IsShowing);
         Assert.Equal(0, paid);
-        ManagerADs.instance = null;
     }
 
     [Fact]
@@ -162,7 +164,6 @@ public class RewardedVideoTests
         for (int i = 0; i < 11 * 50; i++) scene.Tick(0.02f);
         Assert.False(video.IsShowing);
         Assert.Equal(1, paid);
-        ManagerADs.instance = null;
     }
 
     [Fact]

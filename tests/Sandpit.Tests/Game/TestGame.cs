@@ -9,7 +9,13 @@ namespace Sandpit.Tests.Game;
 public sealed class TestGame : IDisposable
 {
     private readonly string? _dir;
+    // The services as they were, put back on Dispose so that what a test installs never reaches the next one.
     private readonly ResourceStore _oldResources = Services.Resources;
+    private readonly PreferenceStore _oldPrefs = Services.Prefs;
+    private readonly GameRandom _oldRandom = Services.Random;
+    private readonly Log _oldLog = Services.Log;
+    private readonly AudioService _oldAudio = Services.Audio;
+    private readonly VibrationService _oldVibration = Services.Vibration;
 
     public TestGame(IReadOnlyDictionary<int, string>? levels = null, int seed = 7)
     {
@@ -74,6 +80,11 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Services.Resources = _oldResources;
+        Services.Prefs = _oldPrefs;
+        Services.Random = _oldRandom;
+        Services.Log = _oldLog;
+        Services.Audio = _oldAudio;
+        Services.Vibration = _oldVibration;
         if (_dir != null && Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
