@@ -6,7 +6,7 @@ public static class Program
     private static readonly (string Name, string Help, Func<string[], int> Run)[] Commands =
     {
         ("dig", "contour rebuild against Clipper2, whole dig strokes and their allocations", DigBenchmark.Run),
-        ("fuzz", "long hostile digging with the Clipper2 oracle: fuzz [--strokes N] [--seed S] [--realistic]", FuzzCommand.Run),
+        ("fuzz", "long digging with the Clipper2 oracle: fuzz [strokes|pairs|long] (see FuzzCommand)", FuzzCommand.Run),
         ("physics", "500 balls falling and piling on dug sand: physics [--seconds S] [--seed N] [--verbose]", PhysicsBenchmark.Run),
     };
 

@@ -11,15 +11,19 @@ internal sealed partial class ContourRebuild
     /// splits them where they pass twice through a point or cross themselves (split-off parts are appended and
     /// cleaned in turn), and removes the ones left with two points or fewer. Every split or removal shrinks a
     /// contour, and on the grid two edges that share a point meet nowhere else, so the work is bounded; the budget
-    /// only guards that bound. False when it is spent, or when a hole (below) cannot be bridged.
+    /// only guards that bound. False when it is spent, or when a hole (below) cannot be bridged: the outline is then
+    /// left to the exact subtraction.
     /// </summary>
     /// <remarks>
     /// The walk and the hole split leave solid to the left of every new contour, so a new contour winding clockwise
-    /// is no solid. Such loops come from snapping a crossing onto a grid point the contour already passes through:
-    /// the split at that point then pinches off either an inverted sliver (dropped) or the boundary of a hole that
-    /// touches the contour there. A hole is cut into its contour with two bridges, like a cut lying inside one; kept
-    /// as it is, the mesh rebuild would turn it into sand, and dropped, the hole would fill. A clockwise loop that
-    /// lies in no contour, or cannot be bridged and is a sliver no wider than the grid step, is dropped.
+    /// is no solid. Such loops come from snapping a crossing to the grid: onto a grid point the contour already
+    /// passes through, where the split pinches off the boundary of a hole touching the contour there, or across an
+    /// edge lying a hair away (often the other side of a bridge), where the contour turns over in a sliver. A
+    /// sliver no wider than the grid step is dropped first, whatever lies around it: the sand under it belongs to
+    /// the contour it turned over into, and bridging it as a hole would cut that sand and send the clean-up round
+    /// in circles. A hole is cut into its contour with two bridges, like a cut lying inside one; kept as it is, the
+    /// mesh rebuild would turn it into sand, and dropped, the hole would fill. A clockwise loop that lies in no
+    /// contour is dropped.
     /// </remarks>
     private bool CleanUp()
     {
@@ -38,6 +42,13 @@ internal sealed partial class ContourRebuild
             if (!CleanNewContours(ref budget)) return false;
             int hole = FirstClockwise();
             if (hole < 0) break;
+            // A loop no wider than the grid step is an edge turned over where a crossing was snapped across a
+            // neighbouring edge, not a hole: bridging it would cut sand that is there.
+            if (IsSliver(_points[hole]))
+            {
+                RemoveAt(hole);
+                continue;
+            }
             int solid = Holding(hole);
             if (solid < 0)
             {
@@ -51,9 +62,7 @@ internal sealed partial class ContourRebuild
                 RemoveAt(Math.Max(solid, hole));
                 RemoveAt(Math.Min(solid, hole));
             }
-            // A loop that cannot be bridged and is no wider than the grid step is a sliver turned over by snapping;
-            // a real hole that cannot be bridged leaves the cut undone.
-            else if (IsSliver(_points[hole])) RemoveAt(hole);
+            // A hole that cannot be bridged leaves the outline to the exact subtraction.
             else return false;
         }
 

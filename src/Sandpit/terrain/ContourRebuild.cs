@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Sandpit.Platform;
 using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
 
 namespace Sandpit;
@@ -7,8 +8,9 @@ namespace Sandpit;
 /// Subtracts a cut from a sand piece's outline. The cut is the last contour of the list and winds clockwise; the
 /// contours before it are the solid, counter-clockwise and disjoint. Phases: crossings, delete list, assembly,
 /// clean-up, commit. Afterwards the list holds only solid contours: survivors in their old order, then the new ones.
-/// Every loop is bounded; when one cannot finish, the cut counts as having changed nothing and only it is removed.
-/// The working lists are kept between calls, so a rebuild in steady state allocates nothing.
+/// Every loop is bounded; when one cannot finish, or the result fails a plain check of its area, the outline is
+/// rebuilt by an exact subtraction on the grid instead. The working lists are kept between calls, so a rebuild in
+/// steady state allocates nothing.
 /// </summary>
 internal sealed partial class ContourRebuild
 {
@@ -25,6 +27,7 @@ internal sealed partial class ContourRebuild
     private bool _cutOnly;
 
     private readonly List<int> _near = new(64);
+    private readonly GridSubtraction _exact = new();
 
     /// <summary>The rebuild of this thread (the game has one thread; tests and benchmarks run on one at a time).</summary>
     public static ContourRebuild Shared => _shared ??= new ContourRebuild();
@@ -38,9 +41,15 @@ internal sealed partial class ContourRebuild
     /// <summary>Why the last run ended the way it did.</summary>
     public RebuildOutcome LastOutcome { get; private set; }
 
+    /// <summary>Rebuilds on this thread that fell back to the exact subtraction.</summary>
+    public int Fallbacks { get; private set; }
+
+    /// <summary>Rebuild every outline by the exact subtraction (to check it against a reference; slow).</summary>
+    internal bool ExactOnly { get; set; }
+
     /// <summary>
     /// Runs all phases on <paramref name="points"/>, whose last contour is the cut. Returns true when the outline was
-    /// re-cut: the cut crossed a solid contour or lay inside one. The cut contour is always removed.
+    /// re-cut: the cut crossed a solid contour, lay inside one or swallowed one. The cut contour is always removed.
     /// </summary>
     public bool ReContours(List<List<Vec3>> points, float z, List<CrossPoint> crossPoints, List<int> delContours)
     {
@@ -57,13 +66,44 @@ internal sealed partial class ContourRebuild
 
         FindCrossings();
         BuildDeleteList();
-        if (!Assemble() || !CleanUp())
-        {
-            RemoveFrom(_last);
-            LastOutcome = RebuildOutcome.GaveUp;
-            return false;
-        }
-        return Commit();
+        if (ExactOnly) return Exact();
+        if (Assemble() && CleanUp() && !_cutOnly && Plausible()) return Commit();
+        return FallBack();
+    }
+
+    /// <summary>
+    /// The outline could not be assembled, or what was assembled cannot be right: the piece's outline is rebuilt by
+    /// the exact subtraction instead (slow, rare, and logged), so the cut is never lost.
+    /// </summary>
+    private bool FallBack()
+    {
+        RemoveFrom(_entryCount);
+        var cut = _points[_last];
+        string what = $"{_last} contours of {PointCount(_last)} points, cut [{string.Join(" ", cut.Select(p => $"({p.X:R}, {p.Y:R})"))}]";
+        Services.Log.Warning($"A sand cut could not be assembled; the piece's outline is rebuilt by the exact subtraction: {what}.");
+        Fallbacks++;
+        Exact();
+        LastOutcome = RebuildOutcome.FallBack;
+        return true;
+    }
+
+    /// <summary>The exact subtraction on the outline as it was at entry; true when the cut reached any contour.</summary>
+    private bool Exact()
+    {
+        bool reached = _cross.Count > 0 || _countInside > 0 || _del.Count > 1;
+        _exact.UnbridgedHoles = 0;
+        _exact.Subtract(_points, _last, _z);
+        if (_exact.UnbridgedHoles > 0)
+            Services.Log.Error($"The exact subtraction could not bridge {_exact.UnbridgedHoles} hole(s) and left them filled.");
+        LastOutcome = reached ? RebuildOutcome.Recut : RebuildOutcome.Unchanged;
+        return reached;
+    }
+
+    private int PointCount(int contours)
+    {
+        int n = 0;
+        for (int k = 0; k < contours; k++) n += _points[k].Count;
+        return n;
     }
 
     /// <summary>Phases 1 and 2 only: fills the crossing records and the delete list, and leaves the outline untouched.</summary>
@@ -136,16 +176,13 @@ internal sealed partial class ContourRebuild
         }
     }
 
-    /// <summary>Phase 5: deletes the replaced contours, or undoes everything when the result is just the cut.</summary>
+    /// <summary>
+    /// Phase 5: deletes the replaced contours, the swallowed ones and the cut. The outline was re-cut when new contours
+    /// were assembled or whole contours were swallowed (an island dug away is digging too).
+    /// </summary>
     private bool Commit()
     {
-        bool result = _cleanUpRan;
-        if (_cutOnly)
-        {
-            RemoveFrom(_last);
-            LastOutcome = RebuildOutcome.CutOnly;
-            return result;
-        }
+        bool result = _cleanUpRan || _del.Count > 1;
 
         // Descending order keeps the lower indices valid while removing.
         var del = CollectionsMarshal.AsSpan(_del);
@@ -159,23 +196,65 @@ internal sealed partial class ContourRebuild
         LastOutcome = result ? RebuildOutcome.Recut : RebuildOutcome.Unchanged;
         return result;
     }
+
+    /// <summary>
+    /// A plain check of the assembled result: the cut takes away no more sand than it covers and adds none, but for
+    /// what snapping crossings to the grid may move (a strip along the new outlines as wide as the grid step).
+    /// </summary>
+    private bool Plausible()
+    {
+        if (!_cleanUpRan) return true;
+        double before = 0, after = 0;
+        foreach (int index in CollectionsMarshal.AsSpan(_del))
+            if (index != _last) before += Math.Abs(SignedArea(_points[index]));
+        for (int k = _entryCount; k < _points.Count; k++) after += Math.Abs(SignedArea(_points[k]));
+        double cut = Math.Abs(SignedArea(_points[_last]));
+        if (after <= before && before - after <= cut) return true;
+
+        double perimeter = 0;
+        for (int k = _entryCount; k < _points.Count; k++) perimeter += Perimeter(_points[k]);
+        double slack = Expantions.Eps * (perimeter + Perimeter(_points[_last]));
+        return after <= before + slack && before - after <= cut + slack;
+    }
+
+    private static double SignedArea(List<Vec3> c)
+    {
+        var span = CollectionsMarshal.AsSpan(c);
+        if (span.Length < 3) return 0;
+        // Relative to the first point, so that far-off coordinates do not cancel.
+        double ox = span[0].X, oy = span[0].Y, a = 0;
+        for (int k = 1; k + 1 < span.Length; k++)
+            a += (span[k].X - ox) * (span[k + 1].Y - oy) - (span[k + 1].X - ox) * (span[k].Y - oy);
+        return a / 2;
+    }
+
+    private static double Perimeter(List<Vec3> c)
+    {
+        var span = CollectionsMarshal.AsSpan(c);
+        double l = 0;
+        for (int k = 0; k < span.Length; k++)
+        {
+            var a = span[k];
+            var b = span[k == span.Length - 1 ? 0 : k + 1];
+            double dx = b.X - a.X, dy = b.Y - a.Y;
+            l += Math.Sqrt(dx * dx + dy * dy);
+        }
+        return l;
+    }
 }
 
 /// <summary>How a contour rebuild ended.</summary>
 internal enum RebuildOutcome
 {
-    /// <summary>The cut met nothing (it may have swallowed whole contours).</summary>
+    /// <summary>The cut met nothing.</summary>
     Unchanged,
 
-    /// <summary>The outline was re-cut.</summary>
+    /// <summary>The outline was re-cut (or whole contours were swallowed).</summary>
     Recut,
-
-    /// <summary>The only new contour was the cut itself; everything was undone.</summary>
-    CutOnly,
 
     /// <summary>The cut, snapped to the grid, had fewer than three distinct points or no area, and was skipped.</summary>
     DegenerateCut,
 
-    /// <summary>A bounded search found no way through; only the cut was removed.</summary>
-    GaveUp,
+    /// <summary>The outline could not be assembled and was rebuilt by the exact subtraction.</summary>
+    FallBack,
 }

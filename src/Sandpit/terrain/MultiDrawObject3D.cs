@@ -41,7 +41,7 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
 
     /// <summary>
     /// Subtracts the cut (the last contour of points) from the solid contours before it and removes the cut. True
-    /// when the outline was re-cut: the cut crossed a solid contour or lay inside one.
+    /// when the outline was re-cut: the cut crossed a solid contour, lay inside one or swallowed one.
     /// </summary>
     public bool ReContours() => ContourRebuild.Shared.ReContours(points, Z, _CrossPoint, _DelContours);
 

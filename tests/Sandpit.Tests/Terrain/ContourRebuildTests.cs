@@ -1,3 +1,4 @@
+using Sandpit.Platform;
 using static Sandpit.Tests.Terrain.Outlines;
 using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
 
@@ -122,11 +123,13 @@ public class ContourRebuildTests
     }
 
     [Fact]
-    public void ReContours_CutSwallowingWholeContours_RemovesThemAndReturnsFalse()
+    public void ReContours_CutSwallowingWholeContours_RemovesThemAndCountsAsARecut()
     {
+        // Digging away an island is digging: the dust and the sound follow the result.
         var small = Contour(0, 21, 21, 22, 21, 22, 22, 21, 22);
         var points = Points(Square(0), small, Contour(0, 20, 20, 20, 25, 25, 25, 25, 20));
-        Assert.False(Run(points, 0));
+        Assert.True(Run(points, 0));
+        Assert.Equal(RebuildOutcome.Recut, _rebuild.LastOutcome);
         Assert.Single(points);
         AssertContour(points[0], 0, 0, 0, 10, 0, 10, 10, 0, 10);
     }
@@ -212,15 +215,33 @@ public class ContourRebuildTests
     }
 
     [Fact]
-    public void ReContours_NoPairOfBridges_GivesUpAndRemovesOnlyTheCut()
+    public void ReContours_NoPairOfBridges_FallsBackToTheExactSubtraction()
     {
         // Every solid point repeated: each bridge touches the next edge at its own start point, so none is free.
         var solid = Contour(0, 0, 0, 0, 0, 10, 0, 10, 0, 10, 10, 10, 10, 0, 10, 0, 10);
         var points = Points(solid, Contour(0, 4, 4, 4, 6, 6, 6, 6, 4));
-        Assert.False(Run(points, 0));
-        Assert.Equal(RebuildOutcome.GaveUp, _rebuild.LastOutcome);
-        Assert.Single(points);
-        Assert.Same(solid, points[0]);
+        int fallbacks = _rebuild.Fallbacks;
+        var log = new Log { ToConsole = false };
+        var shared = Services.Log;
+        Services.Log = log;
+        try
+        {
+            Assert.True(Run(points, 0));
+        }
+        finally
+        {
+            Services.Log = shared;
+        }
+
+        Assert.Equal(RebuildOutcome.FallBack, _rebuild.LastOutcome);
+        Assert.Equal(fallbacks + 1, _rebuild.Fallbacks);
+        var warning = Assert.Single(log.Recent);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("rebuilt by the exact subtraction", warning.Text);
+        // The hole is cut and bridged like any other: two simple contours around it.
+        Assert.Equal(2, points.Count);
+        Assert.Equal(100 - 4, TotalArea(points), 4);
+        Assert.Null(SandCheck.Validate(points));
     }
 
     public static TheoryData<float[], float[][]> CleanUpCases => new()

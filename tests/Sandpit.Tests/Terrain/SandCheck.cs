@@ -11,6 +11,12 @@ internal static class SandCheck
     /// <summary>Widest overlap of two contours that snapping a crossing to the grid can cause.</summary>
     public const double MaxSnapOverlap = 0.001;
 
+    /// <summary>
+    /// Widest part (twice its area over its perimeter) in which two outlines may differ: snapping a crossing to the
+    /// grid moves it up to 0.0007, a loop dropped as a sliver is up to two grid steps wide, and the two can meet.
+    /// </summary>
+    public const double MaxSnapWidth = 3 * 0.001;
+
     /// <summary>Sample points closer than this to any boundary are not compared.</summary>
     public const double SampleClearance = 0.002;
 
@@ -24,6 +30,51 @@ internal static class SandCheck
             paths.Add(path);
         }
         return paths;
+    }
+
+    /// <summary>Total area of a piece's contours.</summary>
+    public static double Area(List<List<Vec3>> contours) => contours.Sum(c => Math.Abs(SignedArea(c)));
+
+    /// <summary>
+    /// The parts of <paramref name="after"/> outside <paramref name="before"/>: their total area and the width of the
+    /// fattest (twice its area over its perimeter). Snapping a crossing to the grid leaves slivers as wide as the grid
+    /// step at most; sand put back by a cut is wider.
+    /// </summary>
+    public static (double Area, double Width) Added(List<List<Vec3>> before, List<List<Vec3>> after)
+        => Parts(ClipType.Difference, ToPaths(after), ToPaths(before));
+
+    /// <summary>
+    /// The region a boolean operation of two path sets gives, as its parts (each an outline with its holes): their
+    /// total area and the width of the fattest (twice its area over its perimeter).
+    /// </summary>
+    public static (double Area, double Width) Parts(ClipType operation, PathsD subject, PathsD clip)
+    {
+        var clipper = new ClipperD(6);
+        clipper.AddSubject(subject);
+        clipper.AddClip(clip);
+        var tree = new PolyTreeD();
+        clipper.Execute(operation, FillRule.NonZero, tree);
+        double area = 0, width = 0;
+        Visit(tree);
+        return (area, width);
+
+        void Visit(PolyPathD node)
+        {
+            for (int k = 0; k < node.Count; k++)
+            {
+                var outer = node[k];
+                double a = Math.Abs(Clipper.Area(outer.Polygon!));
+                double l = Perimeter(new PathsD { outer.Polygon! });
+                for (int h = 0; h < outer.Count; h++)
+                {
+                    a -= Math.Abs(Clipper.Area(outer[h].Polygon!));
+                    l += Perimeter(new PathsD { outer[h].Polygon! });
+                    Visit(outer[h]);
+                }
+                area += a;
+                width = Math.Max(width, 2 * a / Math.Max(l, 1e-12));
+            }
+        }
     }
 
     public static double SignedArea(List<Vec3> c)
@@ -72,6 +123,9 @@ internal static class SandCheck
         double tolerance = 0.001 * (Perimeter(after) + Perimeter(expected)) + 1e-6;
         if (Math.Abs(expectedArea - ourArea) > tolerance)
             return $"area {ourArea:F6}, Clipper2 {expectedArea:F6} (tolerance {tolerance:F6})";
+        var (xorArea, xorWidth) = Parts(ClipType.Xor, ToPaths(after), expected);
+        if (xorWidth > MaxSnapWidth)
+            return $"differs from Clipper2 by {xorArea:G4} in parts up to {xorWidth:G3} wide (area {ourArea:F6}, Clipper2 {expectedArea:F6})";
 
         var boxes = Box(before);
         if (boxes.minX > boxes.maxX) return null;
@@ -83,6 +137,25 @@ internal static class SandCheck
             var p = new PointD(boxes.minX + random.NextDouble() * (boxes.maxX - boxes.minX), boxes.minY + random.NextDouble() * (boxes.maxY - boxes.minY));
             if (Near(p, beforePaths) || Near(p, cutPaths) || Near(p, ours) || Near(p, expected)) continue;
             bool inOurs = InsideAny(p, ours);
+            bool inExpected = InsideEvenOdd(p, expected);
+            if (inOurs != inExpected)
+                return $"sample ({p.x:F4}, {p.y:F4}) is {(inOurs ? "inside" : "outside")} ours but {(inExpected ? "inside" : "outside")} Clipper2's";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Inside/outside agreement of our contours with a reference region on random points of the box from -half to
+    /// +half that lie clear of both boundaries. Null when they agree.
+    /// </summary>
+    public static string? Samples(List<List<Vec3>> ours, PathsD expected, Vec2 half, Random random, int samples)
+    {
+        var paths = ToPaths(ours);
+        for (int s = 0; s < samples; s++)
+        {
+            var p = new PointD((random.NextDouble() * 2 - 1) * half.X, (random.NextDouble() * 2 - 1) * half.Y);
+            if (Near(p, paths) || Near(p, expected)) continue;
+            bool inOurs = InsideAny(p, paths);
             bool inExpected = InsideEvenOdd(p, expected);
             if (inOurs != inExpected)
                 return $"sample ({p.x:F4}, {p.y:F4}) is {(inOurs ? "inside" : "outside")} ours but {(inExpected ? "inside" : "outside")} Clipper2's";

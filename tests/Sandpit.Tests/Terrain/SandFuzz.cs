@@ -38,6 +38,15 @@ internal sealed class SandFuzz
     /// <summary>Mix in the hostile strokes.</summary>
     public bool Hostile { get; }
 
+    /// <summary>Rebuild every outline by the exact subtraction, to check that against the reference.</summary>
+    public bool ExactOnly { get; init; }
+
+    /// <summary>Rebuilds that fell back to the exact subtraction.</summary>
+    public int Fallbacks { get; private set; }
+
+    /// <summary>Radius of the realistic strokes (a finger's is 0.5).</summary>
+    public float Radius { get; init; } = 0.5f;
+
     /// <summary>Compare every piece with Clipper2's difference after each stroke.</summary>
     public bool Oracle { get; init; } = true;
 
@@ -56,7 +65,7 @@ internal sealed class SandFuzz
     /// <summary>Times the block was drawn afresh after being mostly dug away.</summary>
     public int Redraws { get; private set; }
 
-    /// <summary>Largest area gained by one piece in one stroke (snapping may add a hair; digging must not add more).</summary>
+    /// <summary>Largest area gained by one piece in one stroke (snapping may add slivers; digging must not add more).</summary>
     public double MaxGrowth { get; private set; }
 
     /// <summary>What went wrong, one line each.</summary>
@@ -80,16 +89,24 @@ internal sealed class SandFuzz
         while (_before.Count < pieces.Count) _before.Add(new List<List<Vec3>>());
         for (int k = 0; k < pieces.Count; k++) Copy(pieces[k].points, _before[k]);
 
+        var rebuild = ContourRebuild.Shared;
+        int fallbacks = rebuild.Fallbacks;
         try
         {
+            rebuild.ExactOnly = ExactOnly;
             if (stroke.Quad) Block.AddContour(stroke.A, stroke.B, stroke.C, stroke.D);
             else Block.AddContour(stroke.A, stroke.B, stroke.R);
         }
         catch (Exception ex)
         {
-            Failures.Add($"stroke {Strokes} {stroke}: {ex.GetType().Name}: {ex.Message}");
+            Failures.Add($"stroke {Strokes} {stroke}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             return;
         }
+        finally
+        {
+            rebuild.ExactOnly = false;
+        }
+        Fallbacks += rebuild.Fallbacks - fallbacks;
 
         for (int k = 0; k < pieces.Count; k++) Check(k, pieces[k], stroke);
 
@@ -111,8 +128,13 @@ internal sealed class SandFuzz
         double areaAfter = after.Sum(c => Math.Abs(SandCheck.SignedArea(c)));
         double growth = areaAfter - areaBefore;
         if (growth > MaxGrowth) MaxGrowth = growth;
-        if (growth > 0.001 * SandCheck.Perimeter(after) + 1e-6)
-            Failures.Add($"stroke {Strokes} {stroke}: piece {k} grew from {areaBefore:F6} to {areaAfter:F6}\n{Dump(before)}");
+        if (growth > 0)
+        {
+            // Snapping a crossing may add a sliver as wide as the grid step; a cut never adds more.
+            var (added, width) = SandCheck.Added(before, after);
+            if (width > SandCheck.MaxSnapWidth)
+                Failures.Add($"stroke {Strokes} {stroke}: piece {k} grew from {areaBefore:F6} to {areaAfter:F6}: {added:G4} added in parts up to {width:G3} wide\nbefore: {Dump(before)}\nafter: {Dump(after)}");
+        }
         if (!SameOutline(before, after)) Recuts++;
 
         if (Validate)
@@ -138,7 +160,7 @@ internal sealed class SandFuzz
 
     private Stroke Next()
     {
-        if (!Hostile) return Realistic(0.5f);
+        if (!Hostile) return Realistic(Radius);
         int kind = _random.Next(12);
         switch (kind)
         {
@@ -236,7 +258,7 @@ internal sealed class SandFuzz
     // Touch points are rounded like the game's digging rounds them.
     private static Vec2 Round(Vec2 p) => Expantions.Round(p);
 
-    private static void Copy(List<List<Vec3>> from, List<List<Vec3>> into)
+    internal static void Copy(List<List<Vec3>> from, List<List<Vec3>> into)
     {
         into.Clear();
         foreach (var c in from) into.Add(new List<Vec3>(c));
@@ -250,7 +272,7 @@ internal sealed class SandFuzz
         return true;
     }
 
-    private static string Dump(IEnumerable<List<Vec3>> contours)
+    internal static string Dump(IEnumerable<List<Vec3>> contours)
         => string.Join(" | ", contours.Select(c => string.Join(" ", c.Select(p => $"({p.X:0.####},{p.Y:0.####})"))));
 
     private readonly record struct Stroke(Vec2 A, Vec2 B, float R, bool Quad, Vec2 C, Vec2 D)

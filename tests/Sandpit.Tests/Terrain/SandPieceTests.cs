@@ -102,8 +102,8 @@ public class SandPieceTests
     public void PieceDugAway_RefusesEveryLaterStroke()
     {
         var piece = Piece(Vec3.Zero);
-        // Swallowing whole contours is not a re-cut.
-        Assert.False(piece.AddContour(new Vec2(0, 0), new Vec2(0, 0), 5));
+        // Swallowing whole contours is digging too.
+        Assert.True(piece.AddContour(new Vec2(0, 0), new Vec2(0, 0), 5));
         Assert.Empty(piece.points);
         Assert.Empty(piece.mesh!.Vertices);
         int version = piece.mesh.Version;
