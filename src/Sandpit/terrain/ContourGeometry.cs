@@ -29,16 +29,19 @@ internal static class ContourGeometry
     /// rule, so a vertex on the test point's height is counted once. The test point may be given at a finer scale
     /// (its coordinates multiplied by <paramref name="scale"/>), which lets it sit between grid points.
     /// </summary>
-    public static bool InsideOrOn(GridPoint p, ReadOnlySpan<GridPoint> polygon, long scale = 1)
+    public static bool InsideOrOn(GridPoint p, ReadOnlySpan<GridPoint> polygon, long scale = 1) => Locate(p, polygon, scale) >= 0;
+
+    /// <summary>Where the point lies against the polygon, exact on the grid: 1 inside, 0 on the boundary, -1 outside (see <see cref="InsideOrOn"/>).</summary>
+    public static int Locate(GridPoint p, ReadOnlySpan<GridPoint> polygon, long scale = 1)
     {
         int count = polygon.Length;
-        if (count == 0) return false;
+        if (count == 0) return -1;
         bool inside = false;
         GridPoint a = Scaled(polygon[count - 1], scale);
         for (int k = 0; k < count; k++)
         {
             GridPoint b = Scaled(polygon[k], scale);
-            if (GridPoint.OnSegment(a, b, p)) return true;
+            if (GridPoint.OnSegment(a, b, p)) return 0;
             if ((a.Y > p.Y) != (b.Y > p.Y))
             {
                 // The edge crosses the test point's height; count it when that happens to the right of the point.
@@ -47,7 +50,7 @@ internal static class ContourGeometry
             }
             a = b;
         }
-        return inside;
+        return inside ? 1 : -1;
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ internal sealed partial class ContourRebuild
     {
         var cut = _points[_last];
         var output = ContourPool.Rent();
-        _points.Add(output);
+        AddNew(output, -1);
 
         int count = _cross.Count;
         int c = 0;
@@ -42,6 +42,8 @@ internal sealed partial class ContourRebuild
             {
                 h.isSelect = true;
                 used++;
+                // An outline follows one solid contour and the cut only.
+                if (output.Count == 0) _origins[^1] = h.idContour;
                 var start = Expantions.Round(h.NewPoint);
                 output.Add(new Vec3(start.X, start.Y, _z));
 
@@ -73,7 +75,7 @@ internal sealed partial class ContourRebuild
                 if (output.Count > 2)
                 {
                     output = ContourPool.Rent();
-                    _points.Add(output);
+                    AddNew(output, -1);
                 }
                 else output.Clear();
             }

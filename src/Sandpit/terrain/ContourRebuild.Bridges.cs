@@ -9,16 +9,16 @@ internal sealed partial class ContourRebuild
     /// </summary>
     private bool SplitAroundHole()
     {
-        if (!Bridge(_points[_idContourInside], _points[_last])) return false;
+        if (!Bridge(_points[_idContourInside], _points[_last], _idContourInside)) return false;
         if (!_del.Contains(_idContourInside)) _del.Add(_idContourInside);
         return true;
     }
 
     /// <summary>
     /// Appends the two contours A and B that a pair of bridges cuts a solid contour with a clockwise hole inside
-    /// into; false (nothing appended) when no pair exists.
+    /// into, as traced from the solid contour <paramref name="origin"/>; false (nothing appended) when no pair exists.
     /// </summary>
-    private bool Bridge(List<Vec3> solid, List<Vec3> hole)
+    private bool Bridge(List<Vec3> solid, List<Vec3> hole, int origin)
     {
         int ids = -1, idx = -1, ide = -1, i2 = -1;
         for (int s = 0; s < solid.Count; s++)
@@ -44,13 +44,13 @@ internal sealed partial class ContourRebuild
 
         // A: the hole from i2 round to idx, then the solid from ids to ide.
         var a = ContourPool.Rent();
-        _points.Add(a);
+        AddNew(a, origin);
         AppendRange(a, hole, i2, idx);
         for (int k = ids; k <= ide; k++) a.Add(solid[k]);
 
         // B: the hole from idx round to i2, then the solid from ide round to ids.
         var b = ContourPool.Rent();
-        _points.Add(b);
+        AddNew(b, origin);
         AppendRange(b, hole, idx, i2);
         for (int k = ide; k < solid.Count; k++) b.Add(solid[k]);
         for (int k = 0; k <= ids; k++) b.Add(solid[k]);

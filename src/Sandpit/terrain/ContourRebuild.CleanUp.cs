@@ -18,12 +18,11 @@ internal sealed partial class ContourRebuild
     /// The walk and the hole split leave solid to the left of every new contour, so a new contour winding clockwise
     /// is no solid. Such loops come from snapping a crossing to the grid: onto a grid point the contour already
     /// passes through, where the split pinches off the boundary of a hole touching the contour there, or across an
-    /// edge lying a hair away (often the other side of a bridge), where the contour turns over in a sliver. A
-    /// sliver no wider than the grid step is dropped first, whatever lies around it: the sand under it belongs to
-    /// the contour it turned over into, and bridging it as a hole would cut that sand and send the clean-up round
-    /// in circles. A hole is cut into its contour with two bridges, like a cut lying inside one; kept as it is, the
-    /// mesh rebuild would turn it into sand, and dropped, the hole would fill. A clockwise loop that lies in no
-    /// contour is dropped.
+    /// edge lying a hair away (often the other side of a bridge), where the contour folds over in a sliver. A hole
+    /// lies inside what is left of the contour it was split from, and is cut into it with two bridges, like a cut
+    /// lying inside one; kept as it is, the mesh rebuild would turn it into sand, and dropped, the hole would fill.
+    /// A fold lies outside it (in the gap, or in the neighbouring contour it crossed into) and is dropped: the sand
+    /// there, if any, is the neighbour's, and bridging the fold into the neighbour would cut it.
     /// </remarks>
     private bool CleanUp()
     {
@@ -42,13 +41,6 @@ internal sealed partial class ContourRebuild
             if (!CleanNewContours(ref budget)) return false;
             int hole = FirstClockwise();
             if (hole < 0) break;
-            // A loop no wider than the grid step is an edge turned over where a crossing was snapped across a
-            // neighbouring edge, not a hole: bridging it would cut sand that is there.
-            if (IsSliver(_points[hole]))
-            {
-                RemoveAt(hole);
-                continue;
-            }
             int solid = Holding(hole);
             if (solid < 0)
             {
@@ -57,13 +49,9 @@ internal sealed partial class ContourRebuild
             }
             // Each bridged hole leaves one clockwise contour fewer; the two new contours are cleaned in the next round.
             if (--holesLeft < 0) return false;
-            if (Bridge(_points[solid], _points[hole]))
-            {
-                RemoveAt(Math.Max(solid, hole));
-                RemoveAt(Math.Min(solid, hole));
-            }
-            // A hole that cannot be bridged leaves the outline to the exact subtraction.
-            else return false;
+            if (!Bridge(_points[solid], _points[hole], OriginOf(solid))) return false;
+            RemoveAt(Math.Max(solid, hole));
+            RemoveAt(Math.Min(solid, hole));
         }
 
         var cut = _points[_last];
@@ -81,7 +69,7 @@ internal sealed partial class ContourRebuild
         for (int ci = _entryCount; ci < _points.Count;)
         {
             var contour = _points[ci];
-            if (!CleanContour(contour, ref budget)) return false;
+            if (!CleanContour(contour, OriginOf(ci), ref budget)) return false;
             if (contour.Count <= 2)
             {
                 RemoveAt(ci);
@@ -100,38 +88,54 @@ internal sealed partial class ContourRebuild
         return -1;
     }
 
-    /// <summary>The new counter-clockwise contour that holds the given clockwise one, or -1.</summary>
+    /// <summary>
+    /// The new counter-clockwise contour that holds the given clockwise one and was traced from the same solid
+    /// contour, or -1. A hole lies inside what is left of the contour it was split from; a loop folded over into a
+    /// neighbouring contour lies outside it, and holds no sand of its own.
+    /// </summary>
     private int Holding(int hole)
     {
         var hg = Snap(CollectionsMarshal.AsSpan(_points[hole]), ref _cutGrid);
-        if (!ContourGeometry.InteriorPoint(hg, out var inner)) return -1;
+        int origin = OriginOf(hole);
         for (int ci = _entryCount; ci < _points.Count; ci++)
         {
-            if (ci == hole || !WindsCounterClockwise(_points[ci])) continue;
+            if (ci == hole || OriginOf(ci) != origin || !WindsCounterClockwise(_points[ci])) continue;
             var sg = Snap(CollectionsMarshal.AsSpan(_points[ci]), ref _solidGrid);
-            if (ContourGeometry.InsideOrOn(inner, sg, 3)) return ci;
+            if (LiesInside(hg, sg)) return ci;
         }
         return -1;
     }
 
-    /// <summary>True when the contour's area is no more than its perimeter times the grid step: a strip at most that wide.</summary>
-    private static bool IsSliver(List<Vec3> c)
+    /// <summary>
+    /// True when every point of the loop lies inside the contour or on its boundary, and one of them, or the middle
+    /// of one of its edges, strictly inside. Points, not one point in the loop's middle: a hole split off where two
+    /// edges crossed may be a hair wide next to the crossing, and its middle there may lie anywhere.
+    /// </summary>
+    private static bool LiesInside(Span<GridPoint> loop, Span<GridPoint> contour)
     {
-        double area2 = 0, perimeter = 0;
-        for (int k = 0; k < c.Count; k++)
+        bool strictly = false;
+        foreach (var p in loop)
         {
-            var a = c[k];
-            var b = c[k == c.Count - 1 ? 0 : k + 1];
-            area2 += (double)a.X * b.Y - (double)b.X * a.Y;
-            perimeter += Math.Sqrt(((double)b.X - a.X) * ((double)b.X - a.X) + ((double)b.Y - a.Y) * ((double)b.Y - a.Y));
+            int at = ContourGeometry.Locate(p, contour);
+            if (at < 0) return false;
+            if (at > 0) strictly = true;
         }
-        return Math.Abs(area2) / 2 <= perimeter * Expantions.Eps;
+        for (int k = 0; k < loop.Length && !strictly; k++)
+        {
+            var a = loop[k];
+            var b = loop[k == loop.Length - 1 ? 0 : k + 1];
+            int at = ContourGeometry.Locate(new GridPoint(a.X + b.X, a.Y + b.Y), contour, 2);
+            if (at < 0) return false;
+            if (at > 0) strictly = true;
+        }
+        return strictly;
     }
 
     private void RemoveAt(int index)
     {
         var c = _points[index];
         _points.RemoveAt(index);
+        if (index >= _entryCount) _origins.RemoveAt(index - _entryCount);
         ContourPool.Return(c);
     }
 
@@ -143,6 +147,8 @@ internal sealed partial class ContourRebuild
         _entryCount = firstNew;
         _last = firstNew - 1;
         _cutOnly = false;
+        _origins.Clear();
+        for (int k = firstNew; k < points.Count; k++) _origins.Add(0);
         return CleanUp();
     }
 
@@ -153,17 +159,17 @@ internal sealed partial class ContourRebuild
     /// Cleans one contour. A change at a point makes a new edge before it, which the earlier points' scans have not
     /// seen, so the passes repeat until one changes nothing.
     /// </summary>
-    private bool CleanContour(List<Vec3> c, ref long budget)
+    private bool CleanContour(List<Vec3> c, int origin, ref long budget)
     {
         bool changed = true;
         while (changed)
         {
-            if (!CleanPass(c, ref budget, out changed)) return false;
+            if (!CleanPass(c, origin, ref budget, out changed)) return false;
         }
         return true;
     }
 
-    private bool CleanPass(List<Vec3> c, ref long budget, out bool changed)
+    private bool CleanPass(List<Vec3> c, int origin, ref long budget, out bool changed)
     {
         changed = false;
         int v = 0;
@@ -191,7 +197,7 @@ internal sealed partial class ContourRebuild
                 if (Expantions.Equals(c[v], c[k]))
                 {
                     // The contour passes twice through one point: the loop between becomes a contour of its own.
-                    if (k - v >= 3) AppendCopy(c, v + 1, k);
+                    if (k - v >= 3) AppendCopy(c, v + 1, k, origin);
                     c.RemoveRange(v + 1, k - v);
                     changed = true;
                     i = v;
@@ -224,7 +230,7 @@ internal sealed partial class ContourRebuild
                     i++;
                     continue;
                 }
-                var split = AppendCopy(c, v + 1, k);
+                var split = AppendCopy(c, v + 1, k, origin);
                 // Snapped like every generated outline point, so the outline stays on the grid.
                 var xs = atK ? c[k] : atN ? c[n] : atV ? c[v] : atU ? c[u] : Expantions.Round(x);
                 var xz = new Vec3(xs.X, xs.Y, _z);
@@ -274,11 +280,11 @@ internal sealed partial class ContourRebuild
         return area2 > 0;
     }
 
-    private List<Vec3> AppendCopy(List<Vec3> c, int from, int to)
+    private List<Vec3> AppendCopy(List<Vec3> c, int from, int to, int origin)
     {
         var copy = ContourPool.Rent();
         for (int k = from; k <= to; k++) copy.Add(c[k]);
-        _points.Add(copy);
+        AddNew(copy, origin);
         return copy;
     }
 

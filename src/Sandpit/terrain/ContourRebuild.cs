@@ -27,6 +27,9 @@ internal sealed partial class ContourRebuild
     private bool _cutOnly;
 
     private readonly List<int> _near = new(64);
+
+    // For each new contour (from index _entryCount on), the solid contour it was traced from.
+    private readonly List<int> _origins = new(16);
     private readonly GridSubtraction _exact = new();
 
     /// <summary>The rebuild of this thread (the game has one thread; tests and benchmarks run on one at a time).</summary>
@@ -127,6 +130,7 @@ internal sealed partial class ContourRebuild
         _cutOnly = false;
         _cross.Clear();
         _del.Clear();
+        _origins.Clear();
     }
 
     /// <summary>Removes the contours from the end down to <paramref name="index"/> and hands their lists back.</summary>
@@ -138,7 +142,19 @@ internal sealed partial class ContourRebuild
             _points.RemoveAt(k);
             ContourPool.Return(c);
         }
+        int keep = Math.Max(0, _points.Count - _entryCount);
+        if (_origins.Count > keep) _origins.RemoveRange(keep, _origins.Count - keep);
     }
+
+    /// <summary>Appends a new contour traced from the given solid contour.</summary>
+    private void AddNew(List<Vec3> contour, int origin)
+    {
+        _points.Add(contour);
+        _origins.Add(origin);
+    }
+
+    /// <summary>The solid contour the new contour at this index was traced from.</summary>
+    private int OriginOf(int index) => _origins[index - _entryCount];
 
     /// <summary>
     /// Phase 2: the contours the result replaces, then the cut, then the solid contours the cut swallows (every point

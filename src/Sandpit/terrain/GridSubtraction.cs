@@ -81,17 +81,21 @@ internal sealed partial class GridSubtraction
                 AddHot(s.A);
                 AddHot(s.B);
             }
+            // Sorted by their left ends, a segment only needs the ones starting before its right end.
+            _segments.Sort(static (a, b) => MinX(a).CompareTo(MinX(b)));
             for (int i = 0; i < _segments.Count; i++)
             {
-                for (int j = i + 1; j < _segments.Count; j++)
+                var s = _segments[i];
+                long right = Math.Max(s.A.X, s.B.X);
+                for (int j = i + 1; j < _segments.Count && MinX(_segments[j]) <= right; j++)
                 {
-                    var s = _segments[i];
                     var t = _segments[j];
                     if (BoxesApart(s.A, s.B, t.A, t.B)) continue;
                     if (NearestMeeting(s.A, s.B, t.A, t.B, out var x)) AddHot(x);
                 }
             }
 
+            _hotList.Sort(static (a, b) => a.X.CompareTo(b.X));
             _fragments.Clear();
             foreach (var s in _segments) Reroute(s);
             SplitAtVertices();
@@ -108,6 +112,21 @@ internal sealed partial class GridSubtraction
         if (_hot.Add(p)) _hotList.Add(p);
     }
 
+    private static long MinX(Segment s) => Math.Min(s.A.X, s.B.X);
+
+    /// <summary>The first index of a list sorted by x whose point has x ≥ <paramref name="x"/>.</summary>
+    private static int FirstAtOrRightOf(List<GridPoint> sorted, long x)
+    {
+        int lo = 0, hi = sorted.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (sorted[mid].X < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>Replaces the segment by the chain through the hot cells it meets, in their order along it.</summary>
     private void Reroute(Segment s)
     {
@@ -115,9 +134,10 @@ internal sealed partial class GridSubtraction
         long dx = s.B.X - s.A.X, dy = s.B.Y - s.A.Y;
         long minX = Math.Min(s.A.X, s.B.X) - 1, maxX = Math.Max(s.A.X, s.B.X) + 1;
         long minY = Math.Min(s.A.Y, s.B.Y) - 1, maxY = Math.Max(s.A.Y, s.B.Y) + 1;
-        foreach (var h in _hotList)
+        for (int k = FirstAtOrRightOf(_hotList, minX); k < _hotList.Count && _hotList[k].X <= maxX; k++)
         {
-            if (h.X < minX || h.X > maxX || h.Y < minY || h.Y > maxY || h == s.A || h == s.B) continue;
+            var h = _hotList[k];
+            if (h.Y < minY || h.Y > maxY || h == s.A || h == s.B) continue;
             if (!MeetsCell(s.A, s.B, h)) continue;
             through.Add(((h.X - s.A.X) * dx + (h.Y - s.A.Y) * dy, h));
         }
@@ -150,20 +170,24 @@ internal sealed partial class GridSubtraction
     /// <summary>Splits every fragment at each fragment end point lying inside it; equal fragments may result.</summary>
     private void SplitAtVertices()
     {
-        var vertices = new HashSet<GridPoint>();
+        var seen = new HashSet<GridPoint>();
+        var vertices = new List<GridPoint>();
         foreach (var f in _fragments)
         {
-            vertices.Add(f.A);
-            vertices.Add(f.B);
+            if (seen.Add(f.A)) vertices.Add(f.A);
+            if (seen.Add(f.B)) vertices.Add(f.B);
         }
+        vertices.Sort(static (a, b) => a.X.CompareTo(b.X));
         var split = new List<Segment>(_fragments.Count);
         var on = new List<(long T, GridPoint P)>();
         foreach (var f in _fragments)
         {
             on.Clear();
             long dx = f.B.X - f.A.X, dy = f.B.Y - f.A.Y;
-            foreach (var v in vertices)
+            long right = Math.Max(f.A.X, f.B.X);
+            for (int k = FirstAtOrRightOf(vertices, Math.Min(f.A.X, f.B.X)); k < vertices.Count && vertices[k].X <= right; k++)
             {
+                var v = vertices[k];
                 if (v == f.A || v == f.B || !OnSegment(f.A, f.B, v)) continue;
                 on.Add(((v.X - f.A.X) * dx + (v.Y - f.A.Y) * dy, v));
             }
@@ -189,11 +213,13 @@ internal sealed partial class GridSubtraction
     private bool AddCrossings()
     {
         bool any = false;
+        _fragments.Sort(static (a, b) => MinX(a).CompareTo(MinX(b)));
         for (int i = 0; i < _fragments.Count; i++)
         {
-            for (int j = i + 1; j < _fragments.Count; j++)
+            var s = _fragments[i];
+            long right = Math.Max(s.A.X, s.B.X);
+            for (int j = i + 1; j < _fragments.Count && MinX(_fragments[j]) <= right; j++)
             {
-                var s = _fragments[i];
                 var t = _fragments[j];
                 if (BoxesApart(s.A, s.B, t.A, t.B)) continue;
                 int a = Side(s.A, s.B, t.A), b = Side(s.A, s.B, t.B), c = Side(t.A, t.B, s.A), d = Side(t.A, t.B, s.B);

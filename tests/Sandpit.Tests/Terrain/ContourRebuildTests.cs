@@ -244,6 +244,59 @@ public class ContourRebuildTests
         Assert.Null(SandCheck.Validate(points));
     }
 
+    [Fact]
+    public void ReContours_DiscOverAHoleWithLongBridges_KeepsTheHole()
+    {
+        // A small hole bridged to two far points of its contour (a thin wedge A between the bridges, the rest B),
+        // dug again by a slightly larger disc one grid step lower. Snapped, the crossing on one bridge makes it run
+        // exactly through the far end of the other: the contour pinches there, and the loop split off is the hole
+        // with both long bridges. Little area for its length, it is still a hole, not a fold.
+        static List<Vec3> Grid(params int[] xy) => Contour(0, xy.Select(v => v / 1000f).ToArray());
+        var a = Grid(-54, 241, -62, 239, -66, 240, -664, 40, -658, 42);
+        var b = Grid(-66, 240, -69, 241, -72, 244, -74, 248, -75, 252, -74, 255, -72, 259, -69, 262, -66, 264, -58, 264,
+            -54, 262, -52, 259, -50, 255, -49, 252, -50, 248, -52, 244, -54, 241, -658, 42,
+            -640, 0, 600, -700, 600, 700, -692, 700, -692, 20, -664, 40);
+        var cut = Grid(-50, 247, -52, 243, -54, 240, -62, 238, -66, 239, -69, 240, -72, 243, -74, 247, -75, 251, -74, 254,
+            -72, 258, -69, 261, -66, 263, -58, 263, -54, 261, -52, 258, -50, 254, -49, 251);
+        var before = Points(new List<Vec3>(a), new List<Vec3>(b));
+        var points = Points(a, b, new List<Vec3>(cut));
+        int fallbacks = _rebuild.Fallbacks;
+        Assert.True(Run(points, 0));
+
+        Assert.Equal(RebuildOutcome.Recut, _rebuild.LastOutcome);
+        Assert.Equal(fallbacks, _rebuild.Fallbacks);
+        Assert.True(TotalArea(points) < TotalArea(before));
+        Assert.Null(SandCheck.CompareWithClipper(before, cut, points, new Random(1), 400));
+        Assert.Null(SandCheck.Validate(points));
+    }
+
+    [Fact]
+    public void ReContours_CapsuleOverAHoleWhoseBridgesNearlyMeet_KeepsTheHole()
+    {
+        // Two bridges join a small hole to its contour less than a tenth of a grid step apart. The capsule dug over
+        // the hole crosses one of them; snapped, that crossing lifts the bridge across the other one's end, the
+        // contour crosses itself there, and the loop split off is the hole, a hair wide next to the crossing.
+        static List<Vec3> Grid(params int[] xy) => Contour(0, xy.Select(v => v / 1000f).ToArray());
+        var a = Grid(42, -214, 34, -212, -222, -127, -400, -300, -109, -178);
+        var b = Grid(34, -212, 26, -209, 20, -203, 17, -195, 15, -187, 17, -178, 20, -171, 26, -165, 34, -161, 42, -160,
+            50, -161, 58, -165, 64, -171, 68, -178, 69, -187, 68, -195, 64, -203, 58, -209, 50, -212, 42, -214,
+            -109, -178, 0, -400, 700, -464, 700, 464, -702, 464, -702, -464, -222, -127);
+        var cut = Grid(72, -170, 77, -174, 81, -179, 84, -186, 85, -193, 84, -200, 81, -206, 77, -212, 72, -216, 65, -219,
+            58, -220, 51, -219, 49, -218, 29, -210, 23, -206, 19, -200, 16, -194, 15, -187, 16, -180, 19, -173, 23, -168,
+            29, -164, 35, -161, 42, -160, 49, -161, 52, -162);
+        var before = Points(new List<Vec3>(a), new List<Vec3>(b));
+        Assert.Null(SandCheck.Validate(before));
+        var points = Points(a, b, new List<Vec3>(cut));
+        int fallbacks = _rebuild.Fallbacks;
+        Assert.True(Run(points, 0));
+
+        Assert.Equal(RebuildOutcome.Recut, _rebuild.LastOutcome);
+        Assert.Equal(fallbacks, _rebuild.Fallbacks);
+        Assert.True(TotalArea(points) < TotalArea(before));
+        Assert.Null(SandCheck.CompareWithClipper(before, cut, points, new Random(1), 400));
+        Assert.Null(SandCheck.Validate(points));
+    }
+
     public static TheoryData<float[], float[][]> CleanUpCases => new()
     {
         // A repeated point goes.

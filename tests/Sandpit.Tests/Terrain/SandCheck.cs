@@ -8,8 +8,11 @@ namespace Sandpit.Tests.Terrain;
 /// </summary>
 internal static class SandCheck
 {
-    /// <summary>Widest overlap of two contours that snapping a crossing to the grid can cause.</summary>
-    public const double MaxSnapOverlap = 0.001;
+    /// <summary>
+    /// Widest overlap of two contours that snapping crossings to the grid can cause: each snapped point moves up to
+    /// half a grid diagonal (0.0007), so two edges that should meet can end up to twice that across each other.
+    /// </summary>
+    public const double MaxSnapOverlap = 0.0015;
 
     /// <summary>
     /// Widest part (twice its area over its perimeter) in which two outlines may differ: snapping a crossing to the

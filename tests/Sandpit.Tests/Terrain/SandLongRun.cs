@@ -69,12 +69,13 @@ internal sealed class SandLongRun
     public List<string> Failures { get; } = new();
 
     /// <summary>
-    /// Area our outline may differ from the accumulated one by: every crossing snapped to the grid moves by up to
-    /// 0.0007, but the errors of different cuts have either sign and are mostly cut away again by later cuts, so the
-    /// sum stays near what one layer of snapping along the present boundary allows.
+    /// Area our outline may differ from the accumulated one by: half a grid step along both boundaries. Every
+    /// crossing snapped to the grid moves by up to 0.0007, but the errors of different cuts have either sign and
+    /// later cuts dig most of them away again, so they do not pile up with the number of cuts; what is left lies
+    /// along the present boundary.
     /// </summary>
     public double Tolerance()
-        => SandCheck.MaxSnapOverlap * (SandCheck.Perimeter(_piece.points) + SandCheck.Perimeter(_expected)) + 1e-6;
+        => Expantions.Eps / 2 * (SandCheck.Perimeter(_piece.points) + SandCheck.Perimeter(_expected)) + 1e-6;
 
     /// <summary>Cuts until the given count or until a twentieth of the sand is left; stops at the first failure.</summary>
     public void Run(int cuts)
