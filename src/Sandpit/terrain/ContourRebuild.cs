@@ -85,7 +85,18 @@ internal sealed partial class ContourRebuild
         string what = $"{_last} contours of {PointCount(_last)} points, cut [{string.Join(" ", cut.Select(p => $"({p.X:R}, {p.Y:R})"))}]";
         Services.Log.Warning($"A sand cut could not be assembled; the piece's outline is rebuilt by the exact subtraction: {what}.");
         Fallbacks++;
-        Exact();
+        try
+        {
+            Exact();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The subtraction changes the outline only once it has the whole result, so the piece is as it was.
+            Services.Log.Error($"The exact subtraction failed, the cut is dropped: {ex.Message} Stack: {ex.StackTrace}");
+            RemoveFrom(_last);
+            LastOutcome = RebuildOutcome.Unchanged;
+            return false;
+        }
         LastOutcome = RebuildOutcome.FallBack;
         return true;
     }

@@ -2,9 +2,10 @@ namespace Sandpit;
 
 internal sealed partial class GridSubtraction
 {
-    // Bounds of the bridge search: first bridges tried, and checks spent on the second for each.
+    // Bounds of the bridge search: first bridges tried, and candidates checked for the first and for each second.
     private const int FirstBridgeTries = 32;
     private const int SecondBridgeChecks = 4096;
+    private const int MaxPairs = 1 << 16;
 
     /// <summary>Holes that could not be bridged and were left filled, since the last look (a guard; none are expected).</summary>
     public int UnbridgedHoles { get; set; }
@@ -119,23 +120,32 @@ internal sealed partial class GridSubtraction
         var loops = new List<List<GridPoint>>(others.Count + 2) { outer, hole };
         loops.AddRange(others);
 
-        var pairs = new List<(Int128 Length, int O, int H)>(outer.Count * hole.Count);
         int sharedO = -1, sharedH = -1;
-        for (int o = 0; o < outer.Count; o++)
+        for (int o = 0; o < outer.Count && sharedO < 0; o++)
+        {
+            for (int h = 0; h < hole.Count; h++)
+            {
+                if (outer[o] == hole[h]) { sharedO = o; sharedH = h; break; }
+            }
+        }
+        // Bridges run to nearby points; of a long outer loop only the points nearest the hole are tried.
+        var near = NearestTo(outer, hole, Math.Max(16, MaxPairs / hole.Count));
+        var pairs = new List<(Int128 Length, int O, int H)>(near.Count * hole.Count);
+        foreach (int o in near)
         {
             for (int h = 0; h < hole.Count; h++)
             {
                 Int128 dx = outer[o].X - hole[h].X, dy = outer[o].Y - hole[h].Y;
-                if (dx == 0 && dy == 0 && sharedO < 0) { sharedO = o; sharedH = h; }
                 pairs.Add((dx * dx + dy * dy, o, h));
             }
         }
         pairs.Sort((x, y) => x.Length.CompareTo(y.Length));
 
         var firsts = sharedO >= 0 ? new List<(Int128 Length, int O, int H)> { (0, sharedO, sharedH) } : pairs;
-        int firstTries = 0;
+        int firstTries = 0, firstChecks = 0;
         foreach (var first in firsts)
         {
+            if (++firstChecks > SecondBridgeChecks) return false;
             if (sharedO < 0 && !Free(outer[first.O], hole[first.H], loops)) continue;
             if (++firstTries > FirstBridgeTries) return false;
             GridPoint p1 = outer[first.O], q1 = hole[first.H];
@@ -156,6 +166,19 @@ internal sealed partial class GridSubtraction
             }
         }
         return false;
+    }
+
+    /// <summary>The indices of the outer loop's points, at most <paramref name="count"/>, nearest to the hole's first point.</summary>
+    private static List<int> NearestTo(List<GridPoint> outer, List<GridPoint> hole, int count)
+    {
+        var all = new List<int>(outer.Count);
+        for (int o = 0; o < outer.Count; o++) all.Add(o);
+        if (all.Count <= count) return all;
+        var h = hole[0];
+        Int128 Distance(int o) => (Int128)(outer[o].X - h.X) * (outer[o].X - h.X) + (Int128)(outer[o].Y - h.Y) * (outer[o].Y - h.Y);
+        all.Sort((a, b) => Distance(a).CompareTo(Distance(b)));
+        all.RemoveRange(count, all.Count - count);
+        return all;
     }
 
     /// <summary>hole[h0..h1] then outer[o0..o1], both forward and wrapping, without repeated neighbours.</summary>

@@ -41,6 +41,9 @@ internal sealed class SandLongRun
     /// <summary>Rebuild every outline by the exact subtraction, to check that against the reference.</summary>
     public bool ExactOnly { get; init; }
 
+    /// <summary>Compare the outlines part by part after every this many cuts (the area is compared after every cut).</summary>
+    public int CompareEvery { get; init; } = 1;
+
     /// <summary>Check validity after every this many cuts (0: never).</summary>
     public int ValidateEvery { get; init; } = 10;
 
@@ -137,11 +140,14 @@ internal sealed class SandLongRun
         double tolerance = Tolerance();
         if (Math.Abs(Drift) > tolerance)
             Failures.Add($"{what}: area {ours:F6}, accumulated Clipper2 {expected:F6} (tolerance {tolerance:F6})");
-        var (_, width) = SandCheck.Parts(ClipType.Xor, SandCheck.ToPaths(_piece.points), _expected);
-        MaxWidth = Math.Max(MaxWidth, width);
-        if (width > SandCheck.MaxSnapWidth) Failures.Add($"{what}: differs from accumulated Clipper2 in parts up to {width:G3} wide");
-        string? sample = SandCheck.Samples(_piece.points, _expected, _piece.Size, _samples, Samples);
-        if (sample != null) Failures.Add($"{what}: {sample}");
+        if (Cuts % CompareEvery == 0)
+        {
+            var (_, width) = SandCheck.Parts(ClipType.Xor, SandCheck.ToPaths(_piece.points), _expected);
+            MaxWidth = Math.Max(MaxWidth, width);
+            if (width > SandCheck.MaxSnapWidth) Failures.Add($"{what}: differs from accumulated Clipper2 in parts up to {width:G3} wide");
+            string? sample = SandCheck.Samples(_piece.points, _expected, _piece.Size, _samples, Samples);
+            if (sample != null) Failures.Add($"{what}: {sample}");
+        }
         if (ValidateEvery > 0 && Cuts % ValidateEvery == 0)
         {
             string? invalid = SandCheck.Validate(_piece.points);

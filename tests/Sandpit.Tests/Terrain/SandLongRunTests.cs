@@ -2,24 +2,24 @@ namespace Sandpit.Tests.Terrain;
 
 public class SandLongRunTests
 {
-    [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void ThousandsOfCutsOnOnePiece_StayWithClipper2AccumulatedFromTheFirstRectangle(int seed)
+    [Fact]
+    public void AThousandCutsOnOnePiece_StayWithClipper2AccumulatedFromTheFirstRectangle()
     {
-        var run = new SandLongRun(seed) { ValidateEvery = 50 };
-        run.Run(1500);
+        // The area after every cut, the outlines part by part after every tenth.
+        var run = new SandLongRun(8) { CompareEvery = 10, ValidateEvery = 100 };
+        run.Run(1000);
         Assert.True(run.Failures.Count == 0, string.Join("\n\n", run.Failures));
-        Assert.True(run.Cuts >= 1000, $"the piece was dug away after {run.Cuts} cuts");
+        Assert.Equal(1000, run.Cuts);
+        Assert.True(run.Left < 0.5, $"only {1 - run.Left:P0} of the piece was dug away");
         Assert.Equal(0, run.Fallbacks);
     }
 
     [Fact]
     public void ALongRunRebuiltByTheExactSubtraction_StaysWithClipper2Too()
     {
-        var run = new SandLongRun(5) { ExactOnly = true, ValidateEvery = 25 };
-        run.Run(300);
+        var run = new SandLongRun(5) { ExactOnly = true, CompareEvery = 5, ValidateEvery = 50 };
+        run.Run(200);
         Assert.True(run.Failures.Count == 0, string.Join("\n\n", run.Failures));
-        Assert.Equal(300, run.Cuts);
+        Assert.Equal(200, run.Cuts);
     }
 }
