@@ -53,6 +53,23 @@ internal static class ContourGeometry
         return inside ? 1 : -1;
     }
 
+    /// <summary>True when the point is farther than <paramref name="distance"/> grid steps from every edge of the polygon.</summary>
+    public static bool FartherThan(GridPoint p, ReadOnlySpan<GridPoint> polygon, double distance)
+    {
+        double limit = distance * distance;
+        int count = polygon.Length;
+        for (int k = 0; k < count; k++)
+        {
+            var a = polygon[k == 0 ? count - 1 : k - 1];
+            var b = polygon[k];
+            double dx = b.X - a.X, dy = b.Y - a.Y, len2 = dx * dx + dy * dy;
+            double t = len2 == 0 ? 0 : Math.Clamp(((p.X - a.X) * dx + (p.Y - a.Y) * dy) / len2, 0, 1);
+            double ex = a.X + t * dx - p.X, ey = a.Y + t * dy - p.Y;
+            if (ex * ex + ey * ey <= limit) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// A point strictly inside the polygon, at three times the grid scale: the centroid of an ear (a convex corner
     /// whose triangle holds no other point). False when the polygon has no such corner (it is degenerate).

@@ -6,6 +6,9 @@ internal sealed partial class ContourRebuild
 {
     private bool _cleanUpRan;
 
+    // How far, in grid steps, snapped crossings can move an edge: each snapped point moves up to half a diagonal.
+    private const double SnapSlack = 1.5;
+
     /// <summary>
     /// Phase 4: drops repeated points and points on a straight line between their neighbours from the new contours,
     /// splits them where they pass twice through a point or cross themselves (split-off parts are appended and
@@ -107,28 +110,24 @@ internal sealed partial class ContourRebuild
     }
 
     /// <summary>
-    /// True when every point of the loop lies inside the contour or on its boundary, and one of them, or the middle
-    /// of one of its edges, strictly inside. Points, not one point in the loop's middle: a hole split off where two
-    /// edges crossed may be a hair wide next to the crossing, and its middle there may lie anywhere.
+    /// True when the loop lies inside the contour: none of its points lies outside it farther than snapping moves an
+    /// edge, and one lies inside farther than that. Points, not one point in the loop's middle, and with that slack:
+    /// the two edges at the crossing a hole was split off at may run a hair apart there, the split point may end up
+    /// a hair outside, and the hole's middle next to it may lie anywhere. A fold is no wider than the slack anywhere,
+    /// or lies outside.
     /// </summary>
     private static bool LiesInside(Span<GridPoint> loop, Span<GridPoint> contour)
     {
-        bool strictly = false;
+        bool deep = false;
         foreach (var p in loop)
         {
             int at = ContourGeometry.Locate(p, contour);
-            if (at < 0) return false;
-            if (at > 0) strictly = true;
+            if (at == 0) continue;
+            bool far = ContourGeometry.FartherThan(p, contour, SnapSlack);
+            if (at < 0 && far) return false;
+            if (at > 0 && far) deep = true;
         }
-        for (int k = 0; k < loop.Length && !strictly; k++)
-        {
-            var a = loop[k];
-            var b = loop[k == loop.Length - 1 ? 0 : k + 1];
-            int at = ContourGeometry.Locate(new GridPoint(a.X + b.X, a.Y + b.Y), contour, 2);
-            if (at < 0) return false;
-            if (at > 0) strictly = true;
-        }
-        return strictly;
+        return deep;
     }
 
     private void RemoveAt(int index)

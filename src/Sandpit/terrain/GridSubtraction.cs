@@ -11,7 +11,8 @@ namespace Sandpit;
 /// </summary>
 internal sealed partial class GridSubtraction
 {
-    // Rounds of snapping: the rounded edges cross nowhere after the first; the others only guard that.
+    // Rounds of snapping: the rounded edges cross nowhere after the first; the others only guard that, and when they
+    // do not help either the subtraction fails rather than build on crossing edges.
     private const int MaxRounds = 8;
 
     private readonly record struct Segment(GridPoint A, GridPoint B, int Source);
@@ -20,6 +21,9 @@ internal sealed partial class GridSubtraction
     private readonly List<Segment> _fragments = new();
     private readonly HashSet<GridPoint> _hot = new();
     private readonly List<GridPoint> _hotList = new();
+
+    /// <summary>Rounds of snapping the last subtraction took (one, unless something is wrong).</summary>
+    internal int Rounds { get; private set; }
 
     /// <summary>
     /// Replaces the contours before <paramref name="cut"/> by what is left of them outside it, and removes the cut.
@@ -76,6 +80,7 @@ internal sealed partial class GridSubtraction
         _hotList.Clear();
         for (int round = 0; round < MaxRounds; round++)
         {
+            Rounds = round + 1;
             foreach (var s in _segments)
             {
                 AddHot(s.A);
@@ -105,6 +110,7 @@ internal sealed partial class GridSubtraction
             _segments.Clear();
             _segments.AddRange(_fragments);
         }
+        throw new InvalidOperationException("The rounded edges of a sand piece still cross after snap rounding.");
     }
 
     private void AddHot(GridPoint p)
@@ -152,16 +158,44 @@ internal sealed partial class GridSubtraction
         if (from != s.B) _fragments.Add(new Segment(from, s.B, s.Source));
     }
 
-    /// <summary>True when the segment a–b meets the closed cell of side 1 around the grid point h.</summary>
+    /// <summary>
+    /// True when the segment a–b meets the cell of the grid point h: the square of side 1 around it, its left and
+    /// bottom sides included, its right and top sides not, so that every point lies in exactly one cell (the one
+    /// its coordinates round to, halves up). With closed cells, two edges through a corner shared by two hot cells
+    /// could pass them in opposite orders and cross; with these they cannot.
+    /// </summary>
     private static bool MeetsCell(GridPoint a, GridPoint b, GridPoint h)
     {
-        // In doubled coordinates the cell runs from 2h - 1 to 2h + 1.
-        long ax = 2 * a.X, ay = 2 * a.Y, bx = 2 * b.X, by = 2 * b.Y;
+        // In doubled coordinates the cell runs from 2h - 1 (included) to 2h + 1 (not included).
+        long ax = 2 * a.X, ay = 2 * a.Y, dx = 2 * (b.X - a.X), dy = 2 * (b.Y - a.Y);
         long x0 = 2 * h.X - 1, x1 = 2 * h.X + 1, y0 = 2 * h.Y - 1, y1 = 2 * h.Y + 1;
-        if (Math.Max(ax, bx) < x0 || Math.Min(ax, bx) > x1 || Math.Max(ay, by) < y0 || Math.Min(ay, by) > y1) return false;
-        int s0 = Side2(ax, ay, bx, by, x0, y0), s1 = Side2(ax, ay, bx, by, x1, y0);
-        int s2 = Side2(ax, ay, bx, by, x1, y1), s3 = Side2(ax, ay, bx, by, x0, y1);
-        return !(s0 > 0 && s1 > 0 && s2 > 0 && s3 > 0) && !(s0 < 0 && s1 < 0 && s2 < 0 && s3 < 0);
+        // The part of the segment in the closed square, as a range of its parameter t = num / den.
+        Int128 loN = 0, loD = 1, hiN = 1, hiD = 1;
+        if (!Clip(ax, dx, x0, x1, ref loN, ref loD, ref hiN, ref hiD)) return false;
+        if (!Clip(ay, dy, y0, y1, ref loN, ref loD, ref hiN, ref hiD)) return false;
+        // A part lying on the right or the top side is the next cell's.
+        if (dx == 0 && ax == x1) return false;
+        if (dy == 0 && ay == y1) return false;
+        if (loN * hiD == hiN * loD)
+        {
+            // A single point: outside the cell when on its right or top side.
+            if (ax * loD + dx * loN == x1 * loD) return false;
+            if (ay * loD + dy * loN == y1 * loD) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Narrows the range [lo, hi] of t to where p + t·d lies in [min, max]; false when it becomes empty.</summary>
+    private static bool Clip(long p, long d, long min, long max, ref Int128 loN, ref Int128 loD, ref Int128 hiN, ref Int128 hiD)
+    {
+        if (d == 0) return p >= min && p <= max;
+        // t where p + t·d reaches min and max, as fractions with a positive denominator.
+        Int128 n0 = min - p, n1 = max - p, den = d;
+        if (den < 0) { den = -den; n0 = -n0; n1 = -n1; }
+        if (n0 * den > n1 * den) (n0, n1) = (n1, n0);
+        if (n0 * loD > loN * den) { loN = n0; loD = den; }
+        if (n1 * hiD < hiN * den) { hiN = n1; hiD = den; }
+        return loN * hiD <= hiN * loD;
     }
 
     private static int Side2(long ax, long ay, long bx, long by, long px, long py)

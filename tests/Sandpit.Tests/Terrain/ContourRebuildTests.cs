@@ -244,55 +244,62 @@ public class ContourRebuildTests
         Assert.Null(SandCheck.Validate(points));
     }
 
-    [Fact]
-    public void ReContours_DiscOverAHoleWithLongBridges_KeepsTheHole()
+    public static TheoryData<string, int[], int[], int[]> HolesWithLongBridges => new()
     {
-        // A small hole bridged to two far points of its contour (a thin wedge A between the bridges, the rest B),
-        // dug again by a slightly larger disc one grid step lower. Snapped, the crossing on one bridge makes it run
-        // exactly through the far end of the other: the contour pinches there, and the loop split off is the hole
-        // with both long bridges. Little area for its length, it is still a hole, not a fold.
-        static List<Vec3> Grid(params int[] xy) => Contour(0, xy.Select(v => v / 1000f).ToArray());
-        var a = Grid(-54, 241, -62, 239, -66, 240, -664, 40, -658, 42);
-        var b = Grid(-66, 240, -69, 241, -72, 244, -74, 248, -75, 252, -74, 255, -72, 259, -69, 262, -66, 264, -58, 264,
-            -54, 262, -52, 259, -50, 255, -49, 252, -50, 248, -52, 244, -54, 241, -658, 42,
-            -640, 0, 600, -700, 600, 700, -692, 700, -692, 20, -664, 40);
-        var cut = Grid(-50, 247, -52, 243, -54, 240, -62, 238, -66, 239, -69, 240, -72, 243, -74, 247, -75, 251, -74, 254,
-            -72, 258, -69, 261, -66, 263, -58, 263, -54, 261, -52, 258, -50, 254, -49, 251);
-        var before = Points(new List<Vec3>(a), new List<Vec3>(b));
-        var points = Points(a, b, new List<Vec3>(cut));
-        int fallbacks = _rebuild.Fallbacks;
-        Assert.True(Run(points, 0));
+        // Dug again by a slightly larger disc a grid step lower: snapped, the crossing on one bridge makes it run
+        // exactly through the far end of the other, and the loop split off there is the hole with both bridges
+        // (little area for its length, still a hole).
+        {
+            "through the far end",
+            new[] { -54, 241, -62, 239, -66, 240, -664, 40, -658, 42 },
+            new[] { -66, 240, -69, 241, -72, 244, -74, 248, -75, 252, -74, 255, -72, 259, -69, 262, -66, 264, -58, 264,
+                -54, 262, -52, 259, -50, 255, -49, 252, -50, 248, -52, 244, -54, 241, -658, 42,
+                -640, 0, 600, -700, 600, 700, -692, 700, -692, 20, -664, 40 },
+            new[] { -50, 247, -52, 243, -54, 240, -62, 238, -66, 239, -69, 240, -72, 243, -74, 247, -75, 251, -74, 254,
+                -72, 258, -69, 261, -66, 263, -58, 263, -54, 261, -52, 258, -50, 254, -49, 251 }
+        },
+        // Bridges less than a tenth of a grid step apart at the hole: the capsule's snapped crossing lifts one across
+        // the other's end, and the hole split off at that crossing is a hair wide next to it.
+        {
+            "apart by a hair at the hole",
+            new[] { 42, -214, 34, -212, -222, -127, -400, -300, -109, -178 },
+            new[] { 34, -212, 26, -209, 20, -203, 17, -195, 15, -187, 17, -178, 20, -171, 26, -165, 34, -161, 42, -160,
+                50, -161, 58, -165, 64, -171, 68, -178, 69, -187, 68, -195, 64, -203, 58, -209, 50, -212, 42, -214,
+                -109, -178, 0, -400, 700, -464, 700, 464, -702, 464, -702, -464, -222, -127 },
+            new[] { 72, -170, 77, -174, 81, -179, 84, -186, 85, -193, 84, -200, 81, -206, 77, -212, 72, -216, 65, -219,
+                58, -220, 51, -219, 49, -218, 29, -210, 23, -206, 19, -200, 16, -194, 15, -187, 16, -180, 19, -173,
+                23, -168, 29, -164, 35, -161, 42, -160, 49, -161, 52, -162 }
+        },
+        // Nearly parallel bridges: moving the near end of one by a grid step swings it across the other at the far
+        // end, where the split point lands a hair outside what is left of the contour.
+        {
+            "crossing at the far end",
+            new[] { 515, 295, 509, 299, 111, 458, 126, 452 },
+            new[] { 509, 299, 504, 304, 501, 310, 500, 317, 501, 324, 504, 330, 509, 335, 515, 339, 522, 340, 529, 339,
+                536, 335, 541, 330, 544, 324, 545, 317, 544, 310, 541, 304, 536, 299, 529, 295, 522, 294, 515, 295,
+                126, 452, 140, 442, 158, 397, 108, 335, 736, -757, 736, 757, -2, 465, 111, 458 },
+            new[] { 584, 313, 589, 309, 592, 304, 594, 299, 595, 293, 594, 287, 592, 282, 589, 277, 584, 273, 578, 271,
+                572, 270, 567, 271, 563, 272, 511, 297, 506, 301, 503, 306, 501, 311, 500, 317, 501, 323, 503, 328,
+                506, 333, 511, 337, 517, 339, 522, 340, 528, 339, 532, 337 }
+        },
+    };
 
-        Assert.Equal(RebuildOutcome.Recut, _rebuild.LastOutcome);
-        Assert.Equal(fallbacks, _rebuild.Fallbacks);
-        Assert.True(TotalArea(points) < TotalArea(before));
-        Assert.Null(SandCheck.CompareWithClipper(before, cut, points, new Random(1), 400));
-        Assert.Null(SandCheck.Validate(points));
-    }
-
-    [Fact]
-    public void ReContours_CapsuleOverAHoleWhoseBridgesNearlyMeet_KeepsTheHole()
+    [Theory]
+    [MemberData(nameof(HolesWithLongBridges))]
+    public void ReContours_CutOverAHoleWithLongBridges_KeepsTheHole(string bridges, int[] wedge, int[] rest, int[] cutOnGrid)
     {
-        // Two bridges join a small hole to its contour less than a tenth of a grid step apart. The capsule dug over
-        // the hole crosses one of them; snapped, that crossing lifts the bridge across the other one's end, the
-        // contour crosses itself there, and the loop split off is the hole, a hair wide next to the crossing.
-        static List<Vec3> Grid(params int[] xy) => Contour(0, xy.Select(v => v / 1000f).ToArray());
-        var a = Grid(42, -214, 34, -212, -222, -127, -400, -300, -109, -178);
-        var b = Grid(34, -212, 26, -209, 20, -203, 17, -195, 15, -187, 17, -178, 20, -171, 26, -165, 34, -161, 42, -160,
-            50, -161, 58, -165, 64, -171, 68, -178, 69, -187, 68, -195, 64, -203, 58, -209, 50, -212, 42, -214,
-            -109, -178, 0, -400, 700, -464, 700, 464, -702, 464, -702, -464, -222, -127);
-        var cut = Grid(72, -170, 77, -174, 81, -179, 84, -186, 85, -193, 84, -200, 81, -206, 77, -212, 72, -216, 65, -219,
-            58, -220, 51, -219, 49, -218, 29, -210, 23, -206, 19, -200, 16, -194, 15, -187, 16, -180, 19, -173, 23, -168,
-            29, -164, 35, -161, 42, -160, 49, -161, 52, -162);
-        var before = Points(new List<Vec3>(a), new List<Vec3>(b));
+        // A hole joined to its contour by two long bridges: a thin wedge between them and the rest of the contour.
+        static List<Vec3> Grid(int[] xy) => Contour(0, xy.Select(v => v / 1000f).ToArray());
+        var before = Points(Grid(wedge), Grid(rest));
         Assert.Null(SandCheck.Validate(before));
-        var points = Points(a, b, new List<Vec3>(cut));
+        var cut = Grid(cutOnGrid);
+        var points = Points(Grid(wedge), Grid(rest), new List<Vec3>(cut));
         int fallbacks = _rebuild.Fallbacks;
-        Assert.True(Run(points, 0));
+        Assert.True(Run(points, 0), bridges);
 
         Assert.Equal(RebuildOutcome.Recut, _rebuild.LastOutcome);
         Assert.Equal(fallbacks, _rebuild.Fallbacks);
-        Assert.True(TotalArea(points) < TotalArea(before));
+        Assert.True(TotalArea(points) < TotalArea(before), "the cut put sand back");
         Assert.Null(SandCheck.CompareWithClipper(before, cut, points, new Random(1), 400));
         Assert.Null(SandCheck.Validate(points));
     }
