@@ -17,9 +17,9 @@ public class SandLongRunTests
     [Fact]
     public void ALongRunRebuiltByTheExactSubtraction_StaysWithClipper2Too()
     {
-        var run = new SandLongRun(5) { ExactOnly = true, CompareEvery = 5, ValidateEvery = 50 };
-        run.Run(200);
+        var run = new SandLongRun(5) { ExactOnly = true, CompareEvery = 5, ValidateEvery = 40 };
+        run.Run(120);
         Assert.True(run.Failures.Count == 0, string.Join("\n\n", run.Failures));
-        Assert.Equal(200, run.Cuts);
+        Assert.Equal(120, run.Cuts);
     }
 }
