@@ -16,8 +16,9 @@ internal static class Commands
                 return CheckPng(command.Path!, stdout, stderr);
         }
 
-        HostServices.Install(HostServices.ResolveDataDir(command.DataDir, Environment.GetEnvironmentVariable(HostServices.DataDirVariable)),
-            readOnlyProgress: command.Kind == CommandKind.Screenshot);
+        var dataDir = HostServices.ResolveDataDir(command.DataDir, Environment.GetEnvironmentVariable(HostServices.DataDirVariable));
+        if (File.Exists(dataDir)) throw new HostException($"{dataDir}: is a file; the data folder must be a folder");
+        HostServices.Install(dataDir, readOnlyProgress: command.Kind == CommandKind.Screenshot);
         return command.Kind switch
         {
             CommandKind.Simulate => Simulate(command, stdout, stderr),
@@ -36,8 +37,7 @@ internal static class Commands
 
     private static int Simulate(HostCommand c, TextWriter stdout, TextWriter stderr)
     {
-        if (c.LevelFile != null && !File.Exists(c.LevelFile)) return Fail(stderr, $"{c.LevelFile}: no such level file");
-        if (c.Input != null && !File.Exists(c.Input)) return Fail(stderr, $"{c.Input}: no such stroke script");
+        if (InputProblem(c) is { } problem) return Fail(stderr, problem);
         var (json, ok) = GameLink.Simulate(c.Level, c.LevelFile, c.Input, c.Seconds);
         stdout.WriteLine(json);
         return ok ? 0 : 1;
@@ -47,14 +47,14 @@ internal static class Commands
     {
         var problems = GameLink.CheckLevels(c.Path);
         foreach (var line in problems) stdout.WriteLine(line);
-        stderr.WriteLine(problems.Count == 0 ? "check-levels: every level reads and builds" : $"check-levels: {problems.Count} problem(s)");
+        stderr.WriteLine(problems.Count == 0 ? "check-levels: every level reads, builds and runs" : $"check-levels: {problems.Count} problem(s)");
         return problems.Count == 0 ? 0 : 1;
     }
 
     private static int Screenshot(HostCommand c, TextWriter stderr)
     {
-        if (c.LevelFile != null && !File.Exists(c.LevelFile)) return Fail(stderr, $"{c.LevelFile}: no such level file");
-        if (c.Input != null && !File.Exists(c.Input)) return Fail(stderr, $"{c.Input}: no such stroke script");
+        if (InputProblem(c) is { } problem) return Fail(stderr, problem);
+        if (Directory.Exists(c.Out)) return Fail(stderr, $"{c.Out}: is a folder; --out takes the PNG file to write");
         // A screenshot never makes a sound or a rumble.
         Services.Audio = new AudioService { Muted = true };
         Services.Vibration = new VibrationService();
@@ -76,13 +76,22 @@ internal static class Commands
 
     private static int Play(HostCommand c)
     {
-        if (c.LevelFile != null && !File.Exists(c.LevelFile)) throw new HostException($"{c.LevelFile}: no such level file");
+        if (InputProblem(c) is { } problem) throw new HostException(problem);
         Services.Audio = MonoGameAudio.TryOpen() ?? new AudioService();
         Services.Vibration = new GamepadVibration();
         using var window = new SandpitWindow((w, h) => GameLink.Start(c.Level, c.LevelFile, null, w, h));
         window.Run();
         return 0;
     }
+
+    /// <summary>What is wrong with the level file or the stroke script a command was given, or null.</summary>
+    private static string? InputProblem(HostCommand c)
+        => FileProblem(c.LevelFile, "level file") ?? FileProblem(c.Input, "stroke script");
+
+    private static string? FileProblem(string? path, string what)
+        => path == null || File.Exists(path) ? null
+            : Directory.Exists(path) ? $"{path}: is a folder, not a {what}"
+            : $"{path}: no such {what}";
 
     private static int Fail(TextWriter stderr, string message)
     {

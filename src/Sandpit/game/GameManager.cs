@@ -136,20 +136,16 @@ public partial class GameManager : Component
         try
         {
             if (levels == null) throw new InvalidOperationException("the scene has no level loader");
-            string text;
-            try { text = File.ReadAllText(path); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                throw new LevelFormatException(path, "the file cannot be read: " + ex.Message, ex);
-            }
-            var level = LevelReader.Read(text, path);
+            var level = LevelReader.ReadFile(path);
             levels.DrawLoadLevel(level);
             LevelError = null;
             LoadLevel(level);
         }
         catch (Exception ex)
         {
-            ReportLevelError($"The level file could not be loaded. {ex.Message}");
+            // Reading errors name the file already; a build error names only the record.
+            var problem = ex is LevelFormatException ? ex.Message : $"{path}: {ex.Message}";
+            ReportLevelError($"The level file could not be loaded. {problem}");
         }
     }
 

@@ -2,20 +2,20 @@ using Sandpit.Platform;
 
 namespace Sandpit;
 
-/// <summary>Reads and builds every level document of a folder and lists the problems, one line each with its file.</summary>
+/// <summary>Reads, builds and briefly plays every level document of a folder and lists the problems, one line each with its file.</summary>
 public static class LevelChecker
 {
     /// <summary>The shipped levels folder.</summary>
     public static string DefaultFolder => Path.Combine(Services.Resources.Root, "Levels");
 
-    /// <summary>Problems found; empty when every level reads and builds.</summary>
-    public static List<string> Check(string? folder = null)
+    /// <summary>Problems found; empty when every level reads, builds and plays for <see cref="RunSeconds"/> without falling more than <paramref name="maxLagSeconds"/> behind the clock.</summary>
+    public static List<string> Check(string? folder = null, double maxLagSeconds = Simulator.MaxLagSeconds)
     {
         folder ??= DefaultFolder;
         var problems = new List<string>();
         if (!Directory.Exists(folder))
         {
-            problems.Add($"{folder}: no such folder");
+            problems.Add(File.Exists(folder) ? $"{folder}: is a file; give the folder that holds the level documents" : $"{folder}: no such folder");
             return problems;
         }
         var files = Directory.GetFiles(folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList();
@@ -27,7 +27,7 @@ public static class LevelChecker
             var name = Path.GetFileName(file);
             if (int.TryParse(Path.GetFileNameWithoutExtension(file), out var n) && n >= 1) numbers.Add(n);
             else problems.Add($"{name}: the name is not a level number (1.txt, 2.txt, …); the game never loads it");
-            var problem = CheckFile(file);
+            var problem = CheckFile(file, maxLagSeconds);
             if (problem != null) problems.Add($"{name}: {problem}");
         }
         int expected = 1;
@@ -43,20 +43,18 @@ public static class LevelChecker
         return problems;
     }
 
-    /// <summary>The problem of one document, or null when it reads and builds.</summary>
-    public static string? CheckFile(string file)
+    /// <summary>Simulated seconds each level is played with no input, so that a level that builds but breaks the physics is caught.</summary>
+    public const float RunSeconds = 3;
+
+    /// <summary>The problem of one document, or null when it reads, builds and runs.</summary>
+    public static string? CheckFile(string file, double maxLagSeconds = Simulator.MaxLagSeconds)
     {
-        var prefs = Services.Prefs;
-        var audio = Services.Audio;
         var log = Services.Log;
-        var quiet = new Log { ToConsole = false };
         try
         {
-            Services.Prefs = PreferenceStore.InMemory(prefs.Snapshot());
-            Services.Audio = new AudioService { Muted = true };
-            Services.Log = quiet;
-            GameBoot.Start(new GameOptions { LevelFile = file });
-            return GameManager.instance?.LevelError is { } error ? Strip(error, file) : null;
+            Services.Log = new Log { ToConsole = false };
+            var report = Simulator.Run(new SimulationRequest { LevelFile = file, Seconds = RunSeconds, MaxLagSeconds = maxLagSeconds });
+            return report.Error is { } error ? Strip(error, file) : null;
         }
         catch (Exception ex)
         {
@@ -64,8 +62,6 @@ public static class LevelChecker
         }
         finally
         {
-            Services.Prefs = prefs;
-            Services.Audio = audio;
             Services.Log = log;
         }
     }

@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using static System.FormattableString;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Sandpit.Platform;
@@ -24,12 +26,21 @@ public sealed class SimulationRequest
 
     /// <summary>Keep simulating after the level has ended until the time is up.</summary>
     public bool RunFullTime { get; init; }
+
+    /// <summary>Seconds the run may fall behind the play it simulates before it gives up.</summary>
+    public double MaxLagSeconds { get; init; } = Simulator.MaxLagSeconds;
 }
 
 /// <summary>What happened in a simulated level.</summary>
 public sealed class SimulationReport
 {
-    [JsonPropertyName("level")] public int Level { get; init; }
+    /// <summary>The shipped level played; null when a level file was played.</summary>
+    [JsonPropertyName("level")] public int? Level { get; init; }
+
+    /// <summary>The level file played, as it was given; left out when a shipped level was played.</summary>
+    [JsonPropertyName("levelFile"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? LevelFile { get; init; }
+
     [JsonPropertyName("seconds")] public float Seconds { get; init; }
     [JsonPropertyName("ballsSpawned")] public int BallsSpawned { get; init; }
     [JsonPropertyName("ballsCaught")] public int BallsCaught { get; init; }
@@ -46,7 +57,8 @@ public sealed class SimulationReport
     [JsonPropertyName("error"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? Error { get; init; }
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = false };
+    // Messages keep their quotes and signs as they are; the report is read by people and tools, never put in a page.
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The report as one JSON object.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Options);
@@ -79,21 +91,31 @@ public static class Simulator
         }
     }
 
+    /// <summary>Every so many steps the run checks that no body has left the numbers and that it keeps up.</summary>
+    private const int FaultCheckSteps = 25;
+
+    /// <summary>
+    /// Seconds the run may fall behind the play it simulates before it gives up: a level whose physics cannot keep up
+    /// with the clock cannot be played, and a run of it would take minutes.
+    /// </summary>
+    public const double MaxLagSeconds = 2;
+
     private static SimulationReport Play(SimulationRequest request)
     {
-        int level = request.Level ?? 1;
+        int? level = request.LevelFile == null ? request.Level ?? 1 : null;
+        var what = request.LevelFile ?? $"level {level}";
+        SimulationReport Failed(string error) => new() { Level = level, LevelFile = request.LevelFile, Seconds = 0, Error = error };
         Scene scene;
         try
         {
-            scene = GameBoot.Start(new GameOptions { Level = request.LevelFile == null ? level : null, LevelFile = request.LevelFile });
+            scene = GameBoot.Start(new GameOptions { Level = level, LevelFile = request.LevelFile });
         }
         catch (ArgumentException ex)
         {
-            return new SimulationReport { Level = level, Seconds = 0, Error = ex.Message };
+            return Failed(ex.Message);
         }
         var gm = GameManager.instance;
-        if (gm == null || gm.LevelError != null)
-            return new SimulationReport { Level = level, Seconds = 0, Error = gm?.LevelError ?? "the game did not start" };
+        if (gm == null || gm.LevelError != null) return Failed(gm?.LevelError ?? $"{what}: the game did not start");
 
         var pointer = new ScriptedPointer(request.Input ?? new StrokeScript());
         gm.StartGame();
@@ -102,11 +124,26 @@ public static class Simulator
         float dt = SceneTime.FixedStep;
         int frames = (int)MathF.Ceiling(Math.Max(0, request.Seconds) / dt);
         float? endTime = null;
-        for (int i = 0; i < frames; i++)
+        string? error = null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames && error == null; i++)
         {
             float t = i * dt;
-            pointer.Apply(scene, t);
-            scene.Tick(dt);
+            try
+            {
+                pointer.Apply(scene, t);
+                scene.Tick(dt);
+            }
+            catch (Exception ex)
+            {
+                error = Invariant($"{what}: the level broke {(i + 1) * dt:0.00} s into play: {ex.Message}");
+                break;
+            }
+            double played = (i + 1) * (double)dt, taken = clock.Elapsed.TotalSeconds;
+            if (((i + 1) % FaultCheckSteps == 0 || i == frames - 1) && PhysicsFault(scene) is { } fault)
+                error = Invariant($"{what}: the physics broke {played:0.00} s into play: {fault}");
+            else if (taken - played > request.MaxLagSeconds)
+                error = Invariant($"{what}: the level is too heavy to play: its first {played:0.00} s took {taken:0.0} s to simulate");
             if (endTime == null && gm.isEndGame)
             {
                 endTime = (i + 1) * dt;
@@ -117,6 +154,7 @@ public static class Simulator
         return new SimulationReport
         {
             Level = level,
+            LevelFile = request.LevelFile,
             Seconds = request.Seconds,
             BallsSpawned = LevelStats.BallsSpawned,
             BallsCaught = LevelsManager.instance?.eeg?.countBalls ?? 0,
@@ -128,6 +166,20 @@ public static class Simulator
             Ended = endTime != null,
             EndTime = endTime is float e ? MathF.Round(e, 2) : null,
             Diamonds = gm.LevelDiamonds,
+            Error = error,
         };
+    }
+
+    /// <summary>What is wrong when a body has a place or a speed that is not a number, else null.</summary>
+    private static string? PhysicsFault(Scene scene)
+    {
+        foreach (var body in scene.FindComponents<RigidBody>())
+        {
+            var p = body.Position;
+            var v = body.Velocity;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(body.AngularVelocity))
+                return Invariant($"the body of '{body.GameObject.Name}' is at {p} moving at {v}");
+        }
+        return null;
     }
 }

@@ -55,6 +55,7 @@ public sealed class StrokeScript
     /// <summary>Reads a script file; fails with a clear message naming the file and the problem.</summary>
     public static StrokeScript Load(string path)
     {
+        if (Directory.Exists(path)) throw new FormatException($"{path}: is a folder, not a stroke script");
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -88,9 +89,8 @@ public sealed class StrokeScript
                 var points = new List<Vec2>();
                 foreach (var p in path.EnumerateArray())
                 {
-                    if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2
-                        || !p[0].TryGetSingle(out var x) || !p[1].TryGetSingle(out var y) || !float.IsFinite(x) || !float.IsFinite(y))
-                        throw new FormatException($"stroke {index}: every point must be [x, y] with two finite numbers");
+                    if (!(Coordinate(p, 0) is float x && Coordinate(p, 1) is float y))
+                        throw new FormatException($"stroke {index}, point {points.Count + 1}: every point must be [x, y] with two finite numbers, not {Show(p)}");
                     points.Add(new Vec2(x, y));
                 }
                 strokes.Add(new Stroke { Start = start, Speed = speed, Path = points });
@@ -106,6 +106,20 @@ public sealed class StrokeScript
         {
             throw new FormatException($"{source}: {ex.Message}", ex);
         }
+    }
+
+    // Coordinate i of a point [x, y], or null when the point is not a pair of finite numbers.
+    private static float? Coordinate(JsonElement point, int i)
+    {
+        if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2) return null;
+        var c = point[i];
+        return c.ValueKind == JsonValueKind.Number && c.TryGetSingle(out var f) && float.IsFinite(f) ? f : null;
+    }
+
+    private static string Show(JsonElement e)
+    {
+        var text = e.GetRawText();
+        return text.Length <= 40 ? text : text[..40] + "…";
     }
 
     private static float Number(JsonElement s, string name, float fallback, int index)

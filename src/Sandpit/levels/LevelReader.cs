@@ -31,31 +31,56 @@ public static class LevelReader
     /// <summary>Reads a document as a whole, or fails with a <see cref="LevelFormatException"/>; nothing is half read.</summary>
     public static Level Read(string text, string source)
     {
-        XDocument doc;
-        try
-        {
-            doc = XDocument.Parse(text, LoadOptions.SetLineInfo);
-        }
-        catch (XmlException ex)
-        {
-            throw new LevelFormatException(source, "not well-formed XML: " + ex.Message, ex);
-        }
+        if (text.Length > LevelLimits.MaxDocumentChars)
+            throw new LevelFormatException(source, $"the document has {text.Length} characters; a level document holds at most {LevelLimits.MaxDocumentChars}");
+        var doc = Parse(text, source);
         if (doc.Root == null || doc.Root.Name != "Level")
             throw new LevelFormatException(source, $"the root element is <{doc.Root?.Name.LocalName}>, not <Level>");
+        LevelDocumentCheck.Check(doc, source);
 
-        Level level;
+        Level? level;
         try
         {
             using var reader = doc.CreateReader();
-            level = (Level)Serializer.Value.Deserialize(reader)!;
+            level = (Level?)Serializer.Value.Deserialize(reader);
         }
         catch (InvalidOperationException ex)
         {
             throw new LevelFormatException(source, Describe(ex), ex);
         }
+        if (level == null) throw new LevelFormatException(source, "the document holds no level");
         // The serialiser makes an empty list even when the document has none; keep "no list" distinct.
         if (doc.Root.Element("Elements") == null) level.Elements = null;
+        LevelBudget.Check(level, source);
         return level;
+    }
+
+    /// <summary>Reads a document from a file; the file is read only as far as a document may reach.</summary>
+    public static Level ReadFile(string path)
+    {
+        if (Directory.Exists(path)) throw new LevelFormatException(path, "is a folder, not a level document");
+        var text = new System.Text.StringBuilder();
+        try
+        {
+            using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+            var buffer = new char[64 * 1024];
+            int n;
+            while ((n = reader.ReadBlock(buffer, 0, buffer.Length)) > 0)
+            {
+                if (text.Length + n > LevelLimits.MaxDocumentChars)
+                    throw new LevelFormatException(path, $"the file holds more than {LevelLimits.MaxDocumentChars} characters, the most a level document holds");
+                text.Append(buffer, 0, n);
+            }
+        }
+        catch (FileNotFoundException ex)
+        {
+            throw new LevelFormatException(path, "there is no such file", ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(path, "the file cannot be read: " + ex.Message, ex);
+        }
+        return Read(text.ToString(), path);
     }
 
     /// <summary>Writes a level as a document in the same format.</summary>
@@ -66,6 +91,42 @@ public static class LevelReader
         using (var xw = XmlWriter.Create(sw, settings))
             Serializer.Value.Serialize(xw, level);
         return sw.ToString();
+    }
+
+    private static XDocument Parse(string text, string source)
+    {
+        // No DTD: it is where entities are declared, internal ones that expand without end and external ones that
+        // reach for files and the network; a level needs neither.
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+        };
+        try
+        {
+            // Depth first, with a reader: building a tree takes time that grows with the square of its depth.
+            using (var scan = XmlReader.Create(new StringReader(text), settings))
+            {
+                while (scan.Read())
+                {
+                    if (scan.NodeType == XmlNodeType.Element && scan.Depth >= LevelLimits.MaxDepth)
+                        throw new LevelFormatException(source, $"line {((IXmlLineInfo)scan).LineNumber}: elements nest more than {LevelLimits.MaxDepth} deep");
+                }
+            }
+            using var reader = XmlReader.Create(new StringReader(text), settings);
+            return XDocument.Load(reader, LoadOptions.SetLineInfo);
+        }
+        catch (XmlException ex) when (ex.LineNumber == 0 && text.IndexOf("<!DOCTYPE", StringComparison.Ordinal) is var at && at >= 0)
+        {
+            // The refusal carries no position; a DOCTYPE can only stand before the root, so the first one is it.
+            int line = 1 + text.AsSpan(0, at).Count('\n');
+            throw new LevelFormatException(source,
+                $"line {line}: a document type declaration (<!DOCTYPE …>) is not allowed in a level, nor any entity it would declare, internal or external", ex);
+        }
+        catch (XmlException ex)
+        {
+            throw new LevelFormatException(source, "not well-formed XML: " + ex.Message, ex);
+        }
     }
 
     private static string Describe(InvalidOperationException ex)

@@ -121,7 +121,8 @@ public class LevelsManager : Component
             throw new InvalidOperationException("The level has no element list.");
         for (int i = 0; i < _Level.Elements.Count; i++)
         {
-            var record = _Level.Elements[i];
+            var record = _Level.Elements[i]
+                ?? throw new LevelBuildException(i, ElTypeElement.NONE, new InvalidOperationException("the record is missing"));
             try
             {
                 AddElementObject(record);

@@ -15,8 +15,11 @@ public class ElLevelSand : BaseElLevel
     // A block beyond this many pieces is a broken level, not sand.
     private const int MaxPieces = 1 << 16;
 
+    /// <summary>The half-extents of a block whose record gives none.</summary>
+    public static readonly Vec2 DefaultSize = new(1, 1);
+
     /// <summary>Half-extents: the block covers -Size to +Size around its position.</summary>
-    public Vec2 Size = new(1, 1);
+    public Vec2 Size = DefaultSize;
 
     /// <summary>Material of every piece.</summary>
     public Material? material;
@@ -48,8 +51,7 @@ public class ElLevelSand : BaseElLevel
 
         if (!float.IsFinite(Size.X) || !float.IsFinite(Size.Y))
             throw new InvalidOperationException($"Sand block '{GameObject.Name}' has a size that is not a number: {Size}.");
-        int nx = (int)(Size.X / CellStep) + 1;
-        int ny = (int)(Size.Y / CellStep) + 1;
+        var (nx, ny) = Grid(Size);
         if (nx <= 0 || ny <= 0) return;
         if ((long)nx * ny > MaxPieces)
             throw new InvalidOperationException($"Sand block '{GameObject.Name}' of size {Size} would need {(long)nx * ny} pieces; the most is {MaxPieces}.");
@@ -70,6 +72,16 @@ public class ElLevelSand : BaseElLevel
                 piece.Create(cell / 2, new Vec2(1, 1));
             }
         }
+    }
+
+    /// <summary>How many pieces a block of these half-extents is cut into along x and along y.</summary>
+    public static (int X, int Y) Grid(Vec2 size) => ((int)(size.X / CellStep) + 1, (int)(size.Y / CellStep) + 1);
+
+    /// <summary>How many pieces a block of these half-extents has in all.</summary>
+    public static long PieceCount(Vec2 size)
+    {
+        var (nx, ny) = Grid(size);
+        return nx <= 0 || ny <= 0 ? 0 : (long)nx * ny;
     }
 
     /// <summary>Cuts the capsule of radius R around pos1–pos2 (world x–y) out of every piece; true when any piece was re-cut.</summary>

@@ -15,7 +15,7 @@ public class TunnelTests
 
     private static BaseElLevel_XML[] Level(string piece) => piece switch
     {
-        "plank" => new BaseElLevel_XML[] { new ElLevelRectangleBreaking_XML { Position = new Vec2(0, -4), Width = 3, BreakForce = float.PositiveInfinity } },
+        "plank" => new BaseElLevel_XML[] { new ElLevelRectangleBreaking_XML { Position = new Vec2(0, -4), Width = 3, BreakForce = LevelLimits.MaxValue } },
         "swing" => new BaseElLevel_XML[] { new ElLevelSwing_XML { Position = new Vec2(0, -4), AngularDrag = 3 } },
         // Loose boards lying on a static floor, and one falling freely.
         "board" => new BaseElLevel_XML[]

@@ -53,7 +53,14 @@ public class SimulatorTests
         { "{ \"strokes\": [ { \"start\": -1, \"path\": [[0, 0]] } ] }", "start" },
         { "{ \"strokes\": [ { \"speed\": 0, \"path\": [[0, 0]] } ] }", "speed" },
         { "{ \"strokes\": [ { \"path\": [] } ] }", "path" },
-        { "{ \"strokes\": [ { \"path\": [[0]] } ] }", "[x, y]" },
+        { "{ \"strokes\": [ { \"path\": [[0]] } ] }", "stroke 1, point 1: every point must be [x, y] with two finite numbers, not [0]" },
+        { "{ \"strokes\": [ { \"path\": [[\"0\",\"-3\"]] } ] }", "stroke 1, point 1: every point must be [x, y] with two finite numbers, not [\"0\",\"-3\"]" },
+        { "{ \"strokes\": [ { \"path\": [[0, 0]] }, { \"path\": [[0, 0], [true,1]] } ] }", "stroke 2, point 2: every point must be [x, y]" },
+        { "{ \"strokes\": [ { \"path\": [[null,1]] } ] }", "not [null,1]" },
+        { "{ \"strokes\": [ { \"path\": [[{},1]] } ] }", "not [{},1]" },
+        { "{ \"strokes\": [ { \"path\": [[1],[2]] } ] }", "stroke 1, point 1" },
+        { "{ \"strokes\": [ { \"path\": [[1, 1e39]] } ] }", "stroke 1, point 1" },
+        { "{ \"strokes\": [ { \"path\": [7] } ] }", "stroke 1, point 1" },
         { "{ \"strokes\": 3 }", "strokes" },
         { "not json", "JSON" },
     };
@@ -65,6 +72,68 @@ public class SimulatorTests
         var ex = Assert.Throws<FormatException>(() => StrokeScript.Parse(json, "s.json"));
         Assert.StartsWith("s.json: ", ex.Message);
         Assert.Contains(problem, ex.Message);
+    }
+
+    [Fact]
+    public void ALevelFile_IsReportedByItsName_AndItsErrorsNameIt()
+    {
+        using var game = new TestGame(OneLevel());
+        var dir = Directory.CreateTempSubdirectory("sandpit-sim-");
+        try
+        {
+            var good = Path.Combine(dir.FullName, "good.txt");
+            File.WriteAllText(good, TestGame.Level(6, 10, new ElLevelBalls_XML { Position = new Vec2(0, -1f), Radius = 0.6f }));
+            var report = Simulator.Run(new SimulationRequest { LevelFile = good, Seconds = 1 });
+            Assert.Null(report.Error);
+            Assert.Equal((null, good, 15), (report.Level, report.LevelFile, report.BallsSpawned));
+            Assert.StartsWith($"{{\"level\":null,\"levelFile\":{System.Text.Json.JsonSerializer.Serialize(good)},", report.ToJson());
+
+            var unbuilt = Path.Combine(dir.FullName, "unbuilt.txt");
+            File.WriteAllText(unbuilt, TestGame.Level(6, 10, new BaseElLevel_XML()));
+            Assert.Equal($"The level file could not be loaded. {unbuilt}: element 1 (NONE): the kind NONE has no template",
+                Simulator.Run(new SimulationRequest { LevelFile = unbuilt }).Error);
+            Assert.Equal($"The level file could not be loaded. {dir.FullName}: is a folder, not a level document",
+                Simulator.Run(new SimulationRequest { LevelFile = dir.FullName }).Error);
+
+            // The shipped level keeps its number and has no file.
+            Assert.DoesNotContain("levelFile", Simulator.Run(new SimulationRequest { Level = 1, Seconds = 0.1f }).ToJson());
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("1000 kill pins on one spot", "1001 element records")]
+    [InlineData("3000 kill pins on one spot", "3000 element records")]
+    [InlineData("10001 spawners", "10001 element records")]
+    [InlineData("10001 sand blocks", "10001 element records")]
+    public void AHostileLevelFile_EndsTheRunWithItsProblem(string hostile, string problem)
+    {
+        using var game = new TestGame(OneLevel());
+        var file = Path.Combine(Path.GetTempPath(), "sandpit-hostile-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(file, Levels.LevelReaderTests.Hostile(hostile));
+            var report = Simulator.Run(new SimulationRequest { LevelFile = file });
+            Assert.Equal($"The level file could not be loaded. {file}: line 4: {problem}; a level holds at most {LevelLimits.MaxElements}", report.Error);
+            Assert.Equal((0, 0f), (report.BallsSpawned, report.Seconds));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void ARunThatFallsBehindTheClock_GivesUp_AndSaysSo()
+    {
+        using var game = new TestGame(OneLevel());
+        var report = Simulator.Run(new SimulationRequest { Level = 1, Seconds = 30, MaxLagSeconds = -1 });
+        Assert.StartsWith("level 1: the level is too heavy to play: its first 0.02 s took ", report.Error);
+        Assert.False(report.Ended);
+        Assert.Equal(15, report.BallsSpawned);
     }
 
     [Fact]

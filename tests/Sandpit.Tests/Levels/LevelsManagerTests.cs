@@ -71,6 +71,37 @@ public class LevelsManagerTests
         Assert.Contains(game.Errors, e => e.Text.Contains("Levels/2"));
     }
 
+    [Theory]
+    [InlineData("10001 spawners", "10001 element records")]
+    [InlineData("1000 kill pins on one spot", "1001 element records")]
+    public void AHostileDocument_LeavesThePreviousLevelStanding_AndSaysWhy(string hostile, string problem)
+    {
+        using var game = new TestGame(new Dictionary<int, string>
+        {
+            [1] = TestGame.Level(6, 10, new ElLevelBalls_XML { Position = new Vec2(0, -2), Radius = 0.6f }),
+            [2] = LevelReaderTests.Hostile(hostile),
+        });
+        var scene = game.Start();
+        var before = LevelsManager.instance!.eb;
+        int balls = scene.FindComponents<GameBall>().Count;
+        GameSettings.setNowLevel(2);
+        game.Manager.RestartGame();
+        scene.Tick(0);
+        Assert.False(before!.IsDestroyed);
+        Assert.Equal(balls, scene.FindComponents<GameBall>().Count);
+        Assert.Contains("Levels/2: line 4: " + problem, game.Manager.LevelError);
+    }
+
+    [Fact]
+    public void AMissingRecord_FailsTheBuildAtThatRecord()
+    {
+        using var game = new TestGame(new Dictionary<int, string> { [1] = TestGame.Level(6, 10) });
+        game.Start();
+        var level = new Level { Size = new Vec2(6, 10), Elements = new() { new ElLevelCircle_XML { Radius = 1 }, null! } };
+        var ex = Assert.Throws<LevelBuildException>(() => LevelsManager.instance!.DrawLoadLevel(level));
+        Assert.Equal("element 2 (NONE): the record is missing", ex.Message);
+    }
+
     [Fact]
     public void AKindWithoutTemplate_FailsTheBuildAtThatRecord()
     {
