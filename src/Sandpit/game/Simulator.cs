@@ -139,11 +139,13 @@ public static class Simulator
                 error = Invariant($"{what}: the level broke {(i + 1) * dt:0.00} s into play: {ex.Message}");
                 break;
             }
-            double played = (i + 1) * (double)dt, taken = clock.Elapsed.TotalSeconds;
+            double played = (i + 1) * (double)dt;
             if (((i + 1) % FaultCheckSteps == 0 || i == frames - 1) && PhysicsFault(scene) is { } fault)
                 error = Invariant($"{what}: the physics broke {played:0.00} s into play: {fault}");
-            else if (taken - played > request.MaxLagSeconds)
-                error = Invariant($"{what}: the level is too heavy to play: its first {played:0.00} s took {taken:0.0} s to simulate");
+            // The first frame starts every piece, once, as a level does when it loads; the clock counts play.
+            else if (i == 0) clock.Restart();
+            else if (clock.Elapsed.TotalSeconds - i * (double)dt > request.MaxLagSeconds)
+                error = Invariant($"{what}: the level is too heavy to play: {i * dt:0.00} s of play took {clock.Elapsed.TotalSeconds:0.0} s to simulate");
             if (endTime == null && gm.isEndGame)
             {
                 endTime = (i + 1) * dt;

@@ -61,7 +61,7 @@ internal static class LevelBudget
         long crowding = LevelCrowding.Count(level.Elements);
         if (crowding > LevelLimits.MaxCrowding)
             throw new LevelFormatException(source,
-                $"its moving parts overlap {crowding} pieces when it starts (a sand piece each, and each other); a level holds at most {LevelLimits.MaxCrowding} such pairs: are parts stacked on one spot?");
+                $"its moving parts overlap {crowding} pieces as it starts (every sand piece counts, and every other moving part); a level holds at most {LevelLimits.MaxCrowding} such pairs: are parts stacked on one spot?");
     }
 
     private sealed record Spawner(int Index, List<Vec2> Points)

@@ -3,8 +3,8 @@ namespace Sandpit;
 /// <summary>
 /// What a level document may ask for. Each limit is many times what the largest shipped level uses; beyond it a
 /// document is a broken or hostile level, and it is refused as it is read, before anything of the current level is
-/// removed. Within them the worst documents (everything stacked on one spot) read and build in a second or two; one
-/// whose physics still cannot keep up with the clock is stopped by the simulator (<see cref="Simulator.MaxLagSeconds"/>).
+/// removed. Within them the worst documents (everything stacked on one spot) check in a few seconds; one whose
+/// physics still cannot keep up with the clock is stopped by the simulator (<see cref="Simulator.MaxLagSeconds"/>).
 /// </summary>
 public static class LevelLimits
 {
@@ -20,8 +20,11 @@ public static class LevelLimits
     /// </summary>
     public const int MaxElements = 256;
 
-    /// <summary>Small balls in one level: those of every spawner plus those every big ball bursts into (shipped: at most 59).</summary>
-    public const int MaxBalls = 2000;
+    /// <summary>
+    /// Small balls in one level: those of every spawner plus those every big ball bursts into (shipped: at most 59). A
+    /// heap of 990 falling onto a floor plays 30 s in 12 s; one of 1,430 falls behind the clock while it lands.
+    /// </summary>
+    public const int MaxBalls = 1000;
 
     /// <summary>Sand pieces of all the level's blocks together (shipped: at most 52).</summary>
     public const int MaxSandPieces = 2048;

@@ -131,7 +131,7 @@ public class SimulatorTests
     {
         using var game = new TestGame(OneLevel());
         var report = Simulator.Run(new SimulationRequest { Level = 1, Seconds = 30, MaxLagSeconds = -1 });
-        Assert.StartsWith("level 1: the level is too heavy to play: its first 0.02 s took ", report.Error);
+        Assert.StartsWith("level 1: the level is too heavy to play: 0.02 s of play took ", report.Error);
         Assert.False(report.Ended);
         Assert.Equal(15, report.BallsSpawned);
     }

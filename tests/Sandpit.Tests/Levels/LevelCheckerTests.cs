@@ -47,7 +47,7 @@ public sealed class LevelCheckerTests : IDisposable
         Assert.Empty(LevelChecker.Check(_dir.FullName));
 
         var problem = Assert.Single(LevelChecker.Check(_dir.FullName, maxLagSeconds: -1));
-        Assert.StartsWith("1.txt: the level is too heavy to play: its first 0.02 s took ", problem);
+        Assert.StartsWith("1.txt: the level is too heavy to play: 0.02 s of play took ", problem);
     }
 
     [Fact]

@@ -133,14 +133,14 @@ public class LevelReaderTests
         { Nested(29), "line 6: unknown element record type \"Nope\"" },
         { Doc(Enumerable.Repeat(Record("ElLevelLittlePinKill_XML"), 257).ToArray()), "line 4: 257 element records; a level holds at most 256" },
         { Doc(Enumerable.Repeat(Record("ElLevelLittlePinKill_XML"), 200).Append("</Elements><Elements>").Concat(Enumerable.Repeat(Record("ElLevelKey_XML"), 200)).ToArray()), ": 400 element records; a level holds at most 256" },
-        { Doc(Record("ElLevelBalls_XML", At("0", "-6") + "<Radius>999</Radius>")), "element 1 takes the level's balls past 2000" },
-        { Doc(Spawners(48, 1).Append(Record("ElLevelBalls_XML", At("0", "-200") + "<Radius>1.2</Radius>")).ToArray()), "element 49 takes the level's balls past 2000" },
-        { Doc(Enumerable.Repeat(Record("ElLevelBigBall_XML"), 77).ToArray()), "element 65 takes the level's moving parts past 64" },
+        { Doc(Record("ElLevelBalls_XML", At("0", "-6") + "<Radius>999</Radius>")), "element 1 takes the level's balls past 1000" },
+        { Doc(Spawners(24, 1).Append(Record("ElLevelBalls_XML", At("0", "-200") + "<Radius>1.2</Radius>")).ToArray()), "element 25 takes the level's balls past 1000" },
+        { Doc(Spawners(12, 1).Concat(Enumerable.Repeat(Record("ElLevelBigBall_XML", At("0", "-100")), 20)).ToArray()), "element 32 takes the level's balls past 1000 (every spawner's balls, plus 26 for every big ball)" },
         { Doc(Enumerable.Repeat(Record("ElLevelSwing_XML"), 65).ToArray()), "element 65 takes the level's moving parts past 64" },
         { Doc(Enumerable.Repeat(Record("ElLevelRectangleBreaking_XML"), 8).ToArray()), "element 8 takes the level's moving parts past 64 (a breaking plank counts its 9 segments" },
         {
             Doc(Enumerable.Repeat(Record("ElLevelMill_XML", At("0", "-5")), 8).Concat(Enumerable.Repeat(Record("ElLevelLittlePinKill_XML", At("0", "-5")), 246)).ToArray()),
-            "its moving parts overlap 1996 pieces when it starts (a sand piece each, and each other); a level holds at most 256 such pairs"
+            "its moving parts overlap 1996 pieces as it starts (every sand piece counts, and every other moving part); a level holds at most 256 such pairs"
         },
         { Doc(Enumerable.Repeat(Record("ElLevelSwing_XML"), 24).ToArray()), "its moving parts overlap 276 pieces" },
         {
