@@ -1,0 +1,55 @@
+namespace Sandpit.Tests.Levels;
+
+/// <summary>The shipped level documents and solutions as the tests read them.</summary>
+internal static class ShippedLevel
+{
+    /// <summary>A shipped resource folder next to the test assembly.</summary>
+    public static string Folder(string folder) => Path.Combine(AppContext.BaseDirectory, "resources", folder);
+
+    public static string LevelFile(int n) => Path.Combine(Folder("Levels"), n + ".txt");
+
+    public static string SolutionFile(int n) => Path.Combine(Folder("Solutions"), n + ".json");
+
+    /// <summary>The level numbers as the game counts them: 1 up to the first missing document.</summary>
+    public static List<int> Numbers()
+    {
+        var numbers = new List<int>();
+        for (int n = 1; File.Exists(LevelFile(n)); n++) numbers.Add(n);
+        return numbers;
+    }
+
+    public static Level Read(int n) => Read(LevelFile(n));
+
+    public static Level Read(string file) => LevelReader.Read(File.ReadAllText(file), file);
+
+    public static StrokeScript Solution(int n) => StrokeScript.Load(SolutionFile(n));
+
+    /// <summary>
+    /// The small balls a level can bring to the car: those its spawners place, plus those each big ball bursts into
+    /// at a big pin (the car never takes a big ball, so a level with one is only solved through its pin).
+    /// </summary>
+    public static int SmallBalls(Level level)
+    {
+        int count = 0;
+        foreach (var record in level.Elements!)
+        {
+            if (record is ElLevelBalls_XML balls)
+                count += BallPacking.HalfDisc(balls.Position, balls.Radius, ElLevelBalls.R).Count;
+            else if (record is ElLevelBigBall_XML big)
+                count += BigBallShare(big);
+        }
+        return count;
+    }
+
+    /// <summary>The small balls one big ball bursts into.</summary>
+    public static int BigBallShare(ElLevelBigBall_XML big)
+        => BallPacking.HalfDisc(big.Position, ElLevelBigBall.R, ElLevelBalls.R / 2).Count;
+
+    /// <summary>Kinds that kill the balls that meet them.</summary>
+    public static bool IsHazard(ElTypeElement kind) => kind is ElTypeElement.FanKill or ElTypeElement.LittlePinKill;
+
+    public static int Hazards(Level level) => level.Elements!.Count(e => IsHazard(e.TypeElement));
+
+    /// <summary>Every fifth level, the last one excepted, is a rest between the harder ones.</summary>
+    public static bool IsRest(int n, int count) => n % 5 == 0 && n < count;
+}
