@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Clipper2Lib;
+using Sandpit.Elements;
 using Sandpit.Platform;
-using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
+using Sandpit.Terrain;
+using CrossPoint = Sandpit.Terrain.MultiDrawObject3D.CrossPoint;
 
 namespace Sandpit.Bench;
 

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Sandpit.Balls;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 
 namespace Sandpit.Bench;

@@ -6,7 +6,7 @@ namespace Sandpit.Desktop;
 /// <summary>A graphics device for drawing off-screen (screenshots): MonoGame makes one only with a window, so a small one is opened.</summary>
 internal sealed class OffscreenGpu : IDisposable
 {
-    private sealed class DeviceGame : Game
+    private sealed class DeviceGame : Microsoft.Xna.Framework.Game
     {
         public DeviceGame()
         {

@@ -11,7 +11,7 @@ namespace Sandpit.Desktop;
 /// reads the mouse and keys into the scene input, ticks the scene and draws it into an off-screen picture of the
 /// viewport's size, which is then put in the middle of the window.
 /// </summary>
-internal sealed class SandpitWindow : Game
+internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
 {
     /// <summary>A frame longer than this (a stall, a dragged window) counts as this long.</summary>
     public const float MaxFrameSeconds = 0.1f;

@@ -1,6 +1,8 @@
+using Sandpit.Game;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Ads;
 
 /// <summary>
 /// Connects the game to the rewarded video service: a reward handed over with a video request runs only when the

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Ads;
 
 /// <summary>How a shown video ended.</summary>
 public enum VideoResult

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ads;
 
 /// <summary>
 /// The rewarded video service of the desktop, where there is no advertising network: a full-screen overlay that

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Balls;
 
 /// <summary>
 /// The ring-by-ring packing of balls in a lower half-disc, shared by the ball spawner and the big ball's burst. All

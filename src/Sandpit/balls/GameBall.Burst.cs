@@ -1,6 +1,8 @@
+using Sandpit.Elements;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Balls;
 
 // A big ball bursting into small ones.
 public partial class GameBall

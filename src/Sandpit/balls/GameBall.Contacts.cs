@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Balls;
 
 // What a ball does when it touches something: wake if asleep and hit by a ball, then sound (and dust on sand).
 public partial class GameBall

@@ -1,6 +1,8 @@
+using Sandpit.Content;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Balls;
 
 // Start, the skin that follows the player's choice, the kill fade and the fall out of the world.
 public partial class GameBall

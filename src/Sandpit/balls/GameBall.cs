@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Balls;
 
 /// <summary>The component on every ball: a small circle in 2-D physics drawn as a mesh in the chosen skin.</summary>
 public partial class GameBall : Component

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The balls' and the collector's meshes, materials, sounds and effect colours, made once per process.</summary>
 public sealed class BallAssets

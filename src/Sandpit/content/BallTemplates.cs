@@ -1,6 +1,9 @@
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// The balls and what goes with them: the two ball templates, their hit sounds and dust, the spawners' element

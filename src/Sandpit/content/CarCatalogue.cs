@@ -1,7 +1,9 @@
 using System.Numerics;
+using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// The collector cars, made once per process: side-view models built from extruded outlines, boxes and wheels,

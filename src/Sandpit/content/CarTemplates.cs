@@ -1,6 +1,8 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The colours of one car model.</summary>
 public sealed record CarLook(string Name, Color4 Body, Color4 Trim);

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Game;
+
+namespace Sandpit.Content;
 
 /// <summary>The progress store's tuning data: skins, colours, chest prizes and collector cars.</summary>
 internal static class Catalogue

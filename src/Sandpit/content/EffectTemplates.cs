@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Particle effects and one-shot sounds: objects that play once and remove themselves.</summary>
 internal static class EffectTemplates

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The materials, particle sprite and sounds of the level elements, made once per process.</summary>
 public sealed class ElementAssets

@@ -1,6 +1,7 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 // The bomb, the teleport and the sand cut markers.
 internal static partial class ElementTemplates

@@ -1,6 +1,7 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Paths of the elements' effect and sound templates.</summary>
 internal static class ElementEffects

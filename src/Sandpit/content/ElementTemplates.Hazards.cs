@@ -1,6 +1,7 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 // The fan, the two pins and the key.
 internal static partial class ElementTemplates

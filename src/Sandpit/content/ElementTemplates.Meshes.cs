@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// Meshes of the element templates that the extruded outlines cannot make: rings with a hole (teleports, the fan's

@@ -1,6 +1,7 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 // The breaking plank: nine wooden segments bolted end to end between two static end posts.
 internal static partial class ElementTemplates

@@ -1,6 +1,8 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 // Static discs and blocks, the loose board, the mill and the swing.
 internal static partial class ElementTemplates

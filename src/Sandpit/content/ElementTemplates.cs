@@ -1,6 +1,8 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// The templates of the level elements, "ElementsLevel/ForEdit/" + component name, built in code. Each carries its

@@ -1,6 +1,7 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The frame every level gets from its size: two backgrounds, the collector and the side boards.</summary>
 internal static class FrameTemplates

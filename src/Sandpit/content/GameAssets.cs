@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The textures, materials and sounds made in code at start-up and shared by the templates.</summary>
 public sealed class GameAssets

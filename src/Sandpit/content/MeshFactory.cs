@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// Builds meshes of simple solids with normals and texture coordinates: spheres (smooth, deformed, faceted),

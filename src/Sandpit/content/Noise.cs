@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Tileable value noise for the procedural textures: the same seed always gives the same picture.</summary>
 internal readonly struct Noise

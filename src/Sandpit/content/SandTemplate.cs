@@ -1,6 +1,7 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The diggable sand block: its pieces build polygon paths that merge into the block's one static collider.</summary>
 internal static class SandTemplate

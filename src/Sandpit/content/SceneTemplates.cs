@@ -1,6 +1,8 @@
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The objects the game scene starts with, as templates so their values are set before their created hooks run.</summary>
 internal static class SceneTemplates

@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Small builders for the solid shapes inside element templates.</summary>
 internal static class Shapes

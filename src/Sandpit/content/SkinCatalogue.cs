@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// The ball skins, made once per process: twenty ordinary skins (each its own shape; a ball wears one of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// Pattern textures for the chest skins, painted on the sphere: every texel is coloured from the direction it

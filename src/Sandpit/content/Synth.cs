@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Builds the game's sounds from code: noise bursts, plucks and tones with simple envelopes.</summary>
 internal static class Synth

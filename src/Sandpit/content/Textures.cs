@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The procedural textures of the game, made once at start-up. Every one tiles.</summary>
 internal static class Textures

@@ -1,6 +1,8 @@
+using Sandpit.Balls;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>The hazards' kill: a ball or big ball that is not already fading starts its fade.</summary>
 internal static class BallKill

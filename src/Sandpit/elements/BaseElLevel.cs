@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>
 /// Base of every level element: a position and rotation copied in from the level record, and Draw, which places the

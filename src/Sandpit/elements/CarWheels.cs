@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Turns a car's wheels as the car moves sideways, so a leaving car rolls instead of sliding.</summary>
 public class CarWheels : Component

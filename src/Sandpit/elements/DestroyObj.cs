@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Removes its own object a set time after it starts (effects and sounds that outlive their cause).</summary>
 public class DestroyObj : Component

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A background rectangle of the level frame, centred on its object.</summary>
 public class ElLevelBackground : BaseElLevel

@@ -1,6 +1,9 @@
+using Sandpit.Balls;
+using Sandpit.Content;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Fills a half-disc below its position with small balls when the level is built.</summary>
 public class ElLevelBalls : BaseElLevel

@@ -1,6 +1,9 @@
+using Sandpit.Balls;
+using Sandpit.Content;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Places one big ball at its position when the level is built.</summary>
 public class ElLevelBigBall : BaseElLevel

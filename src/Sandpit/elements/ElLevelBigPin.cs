@@ -1,6 +1,7 @@
+using Sandpit.Balls;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Bursts a big ball that enters its trigger area into small balls.</summary>
 public class ElLevelBigPin : BaseElLevel

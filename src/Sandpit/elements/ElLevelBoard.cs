@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A side board of the level frame, centred on its object.</summary>
 public class ElLevelBoard : BaseElLevel

@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Armed by the first ball that touches it; explodes 2 s later, digging sand and throwing bodies away.</summary>
 public class ElLevelBomb : BaseElLevel

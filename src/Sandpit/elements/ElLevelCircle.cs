@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Terrain;
+
+namespace Sandpit.Elements;
 
 /// <summary>A static disc.</summary>
 public class ElLevelCircle : BaseElLevel

@@ -1,7 +1,11 @@
 using System.Collections;
+using Sandpit.Balls;
+using Sandpit.Content;
+using Sandpit.Game;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>
 /// The collector at the bottom of every level: balls entering its catch area are counted and fade; after the first

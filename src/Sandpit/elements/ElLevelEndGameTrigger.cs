@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>The collector's catch area: reports every collider that enters its trigger to whoever listens.</summary>
 public class ElLevelEndGameTrigger : Component

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Kills every ball that enters its trigger area.</summary>
 public class ElLevelFanKill : BaseElLevel

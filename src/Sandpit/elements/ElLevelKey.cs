@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A key lying in the level; the first ball to touch it collects it.</summary>
 public class ElLevelKey : BaseElLevel

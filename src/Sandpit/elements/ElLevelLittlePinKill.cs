@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Kills every ball that touches it.</summary>
 public class ElLevelLittlePinKill : BaseElLevel

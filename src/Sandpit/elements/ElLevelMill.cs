@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A piece turned by a hinge motor.</summary>
 public class ElLevelMill : BaseElLevel

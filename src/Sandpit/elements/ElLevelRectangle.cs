@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A static rectangle given by two opposite corners.</summary>
 public class ElLevelRectangle : BaseElLevel

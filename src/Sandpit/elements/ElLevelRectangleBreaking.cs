@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A plank of nine bolted segments that breaks under the balls' weight and shrinks away.</summary>
 public class ElLevelRectangleBreaking : BaseElLevel

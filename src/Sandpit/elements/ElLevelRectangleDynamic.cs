@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A rectangle that moves under physics.</summary>
 public class ElLevelRectangleDynamic : BaseElLevel

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>Marks a rectangle, possibly rotated, that is removed from the level's sand when the level is built for play.</summary>
 public class ElLevelSandCutRectangle : BaseElLevel

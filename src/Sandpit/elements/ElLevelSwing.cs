@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>A piece whose turning is damped.</summary>
 public class ElLevelSwing : BaseElLevel

@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>An entry ring and an exit ring: a ball entering the entry is moved to the exit at once.</summary>
 public class ElLevelTeleport : BaseElLevel

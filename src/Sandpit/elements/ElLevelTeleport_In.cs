@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>The entry of a teleport: reports every collider that enters its trigger area.</summary>
 public class ElLevelTeleport_In : Component

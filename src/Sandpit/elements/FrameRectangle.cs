@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Terrain;
+
+namespace Sandpit.Elements;
 
 /// <summary>Sizes the rectangle shape of a frame element (background or board) to a centred rectangle.</summary>
 internal static class FrameRectangle

@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>On a plank segment: when its joint breaks, the plank starts going away and the joint's bolts vanish.</summary>
 public class JointBreak2D : Component

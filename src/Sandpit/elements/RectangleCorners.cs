@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Terrain;
+
+namespace Sandpit.Elements;
 
 /// <summary>Copies two corners into the rectangle shape of a rectangle element.</summary>
 internal static class RectangleCorners

@@ -1,6 +1,7 @@
+using Sandpit.Content;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>
 /// The level editor's picture of where a spawner's balls will be: one child mesh of spheres at the given centres.

@@ -1,6 +1,9 @@
+using Sandpit.Content;
+using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>What a run of the game starts with.</summary>
 public sealed class GameOptions

@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>Desktop controls the host forwards to the game.</summary>
 public static class GameControls

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>Where this run keeps the player's data (the host sets it from --data-dir or the default folder).</summary>
 public static class GameData

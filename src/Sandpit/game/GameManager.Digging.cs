@@ -1,6 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 public partial class GameManager
 {

@@ -1,6 +1,9 @@
+using Sandpit.Elements;
+using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>
 /// Owns the play of one level: loads it, keeps the started/ended flags, turns the held pointer into dig strokes for

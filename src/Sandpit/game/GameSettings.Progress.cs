@@ -1,6 +1,7 @@
+using Sandpit.Levels;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 public partial class GameSettings
 {

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>
 /// The game's tuning data and asset lists (a scene component with one live instance) and, through its static

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>Reads, builds and briefly plays every level document of a folder and lists the problems, one line each with its file.</summary>
 public static class LevelChecker

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>What happened in the level being played; the simulator reports it. Reset when a level is built.</summary>
 public static class LevelStats

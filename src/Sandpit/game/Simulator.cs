@@ -1,10 +1,12 @@
 using System.Text.Encodings.Web;
-using static System.FormattableString;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Ui;
+using static System.FormattableString;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>What to simulate.</summary>
 public sealed class SimulationRequest

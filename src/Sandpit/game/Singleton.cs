@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>The "one live instance" rule shared by the game's singletons.</summary>
 internal static class Singleton

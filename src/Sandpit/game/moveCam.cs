@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Game;
 
 /// <summary>Scrolls the game camera down the field after the lowest ball seen in its follow area; never back up.</summary>
 public class moveCam : Component

@@ -1,6 +1,7 @@
 using System.Xml.Serialization;
+using Sandpit.Elements;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>Base of every element record: kind, placement and the editor flag; subclasses add their own values.</summary>
 [XmlInclude(typeof(ElLevelCircle_XML)), XmlInclude(typeof(ElLevelRectangle_XML)), XmlInclude(typeof(ElLevelBalls_XML)),

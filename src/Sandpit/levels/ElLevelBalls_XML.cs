@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a half-disc of small balls.</summary>
 public class ElLevelBalls_XML : BaseElLevel_XML

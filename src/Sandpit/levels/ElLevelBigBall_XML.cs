@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of one big ball.</summary>
 public class ElLevelBigBall_XML : BaseElLevel_XML

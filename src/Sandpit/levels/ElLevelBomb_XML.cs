@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a bomb.</summary>
 public class ElLevelBomb_XML : BaseElLevel_XML

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a static disc.</summary>
 public class ElLevelCircle_XML : BaseElLevel_XML

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a motor-driven mill.</summary>
 public class ElLevelMill_XML : BaseElLevel_XML

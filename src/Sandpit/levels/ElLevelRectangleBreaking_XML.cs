@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a breaking plank.</summary>
 public class ElLevelRectangleBreaking_XML : BaseElLevel_XML

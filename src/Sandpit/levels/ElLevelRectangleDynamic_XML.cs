@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a rectangle that moves under physics.</summary>
 public class ElLevelRectangleDynamic_XML : BaseElLevel_XML

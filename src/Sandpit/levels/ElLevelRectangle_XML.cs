@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a static rectangle.</summary>
 public class ElLevelRectangle_XML : BaseElLevel_XML

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a rectangle cut out of the sand when the level is built.</summary>
 public class ElLevelSandCutRectangle_XML : BaseElLevel_XML

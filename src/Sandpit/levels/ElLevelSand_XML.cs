@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a block of sand; Point1 holds its half extents.</summary>
 public class ElLevelSand_XML : BaseElLevel_XML

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a damped swing.</summary>
 public class ElLevelSwing_XML : BaseElLevel_XML

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>Record of a teleport with its exit.</summary>
 public class ElLevelTeleport_XML : BaseElLevel_XML

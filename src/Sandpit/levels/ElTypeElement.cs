@@ -1,6 +1,6 @@
 using System.ComponentModel;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>The element kinds of the level format. The numbers are stored nowhere but must not change.</summary>
 public enum ElTypeElement

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>A value crossing the editing operations: a float, a bool, a Vec2, or nothing.</summary>
 public readonly struct ElValue : IEquatable<ElValue>

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Reflection;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>Registry lookups by element kind.</summary>
 public static class ForEnum

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>The root record of a level document: the field size and the element records in build order.</summary>
 public class Level

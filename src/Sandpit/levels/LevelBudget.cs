@@ -1,6 +1,8 @@
 using System.Globalization;
+using Sandpit.Balls;
+using Sandpit.Elements;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>
 /// Adds up what a read level will make when it is built (balls, sand pieces, moving parts) and refuses a level

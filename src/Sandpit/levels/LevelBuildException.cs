@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>A level whose document read but whose elements could not be built; names the record that failed.</summary>
 public sealed class LevelBuildException : Exception

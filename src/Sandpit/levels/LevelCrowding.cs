@@ -1,4 +1,7 @@
-namespace Sandpit;
+using Sandpit.Content;
+using Sandpit.Elements;
+
+namespace Sandpit.Levels;
 
 /// <summary>
 /// Counts the pieces a level's moving parts stand on or in when the level starts: pairs of a moving part and another

@@ -4,7 +4,7 @@ using System.Xml;
 using System.Xml.Linq;
 using System.Xml.Serialization;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>
 /// Checks a parsed level document before the serialiser reads it: that every child of <c>Elements</c> is a record of

@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Game;
+
+namespace Sandpit.Levels;
 
 /// <summary>
 /// What a level document may ask for. Each limit is many times what the largest shipped level uses; beyond it a

@@ -3,7 +3,7 @@ using System.Xml;
 using System.Xml.Linq;
 using System.Xml.Serialization;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>A level document that could not be read; the message names the source and the problem.</summary>
 public sealed class LevelFormatException : Exception

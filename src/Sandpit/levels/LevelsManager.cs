@@ -1,6 +1,9 @@
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>
 /// Turns a level number into a built level: reads the document, removes the previous level, lays out the frame from

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>Template mark of an element kind: the component name and the template and icon paths formed from it.</summary>
 [AttributeUsage(AttributeTargets.Field)]

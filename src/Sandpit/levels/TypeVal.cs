@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Levels;
 
 /// <summary>Selector of an editable value of an element record.</summary>
 public enum TypeVal

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Turns closed outlines into an extruded solid: front face at each point's z, side walls down to z + H, texture

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>A disc outline of 24 points, 15° apart, snapped to the grid, extruded by the base.</summary>
 public class CircleDrawObject3D : BaseDrawObject3D

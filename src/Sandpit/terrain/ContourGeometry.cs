@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>Predicates of the contour rebuild and the mesh builder on top of Expantions: a quick intersection, exact grid inside tests, angles.</summary>
 internal static class ContourGeometry

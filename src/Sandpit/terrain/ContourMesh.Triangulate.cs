@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 public sealed partial class ContourMesh
 {

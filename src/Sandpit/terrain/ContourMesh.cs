@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// The vertex, triangle and normal lists of an extruded outline mesh and the steps that fill them. Each outline is

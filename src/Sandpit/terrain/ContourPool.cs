@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Reused point lists for sand contours. The contour rebuild takes its new contours from here and gives the ones it

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
+using CrossPoint = Sandpit.Terrain.MultiDrawObject3D.CrossPoint;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 internal sealed partial class ContourRebuild
 {

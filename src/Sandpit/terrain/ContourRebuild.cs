@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using Sandpit.Platform;
-using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
+using CrossPoint = Sandpit.Terrain.MultiDrawObject3D.CrossPoint;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Subtracts a cut from a sand piece's outline. The cut is the last contour of the list and winds clockwise; the

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Builds the cut polygons in a piece's local space: the capsule swept by a stroke, the disc of a tap and the

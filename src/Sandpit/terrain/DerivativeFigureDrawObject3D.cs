@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>An outline given point by point in the template, extruded by the base.</summary>
 public class DerivativeFigureDrawObject3D : BaseDrawObject3D

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Tolerance, snapping and the 2-D predicates all sand outlines rest on. Outline points live on a 0.001 grid;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// A point snapped to the Eps grid, held as whole grid steps. The intersection and orientation tests of the outline

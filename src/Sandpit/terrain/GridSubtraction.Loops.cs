@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 internal sealed partial class GridSubtraction
 {

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// A slow but sure subtraction of a cut from a piece's solid contours, exact on the Eps grid, for the rare outline

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 public partial class MultiDrawObject3D
 {

@@ -1,6 +1,4 @@
-using Sandpit.Platform;
-
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// One cuttable cell of a sand block: an extruded mesh whose outline is a list of disjoint solid contours, starting

@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>A rectangle outline between two opposite corners (either may be the lower-left one), extruded by the base.</summary>
 public class RectangleDrawObject3D : BaseDrawObject3D

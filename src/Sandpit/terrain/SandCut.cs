@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Appends a cut contour to a piece's outline list, in the piece's local space and wound clockwise, ready for the

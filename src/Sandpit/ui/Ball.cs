@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>One cell of the skin collection: the skin's picture, its lock, and its frame showing whether it is chosen.</summary>
 public class Ball : Component

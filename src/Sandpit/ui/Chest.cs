@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>One reward chest: closed, opening, then its prize (diamonds or a chest skin) growing into view.</summary>
 public class Chest : Component

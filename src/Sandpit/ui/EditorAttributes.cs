@@ -1,4 +1,4 @@
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>The text an editor shows for a tuning field.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,6 +1,7 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>One key icon of a key row: open while the player holds at least its number of keys, locked otherwise.</summary>
 public class Key : Component

@@ -1,7 +1,9 @@
 using System.Collections;
+using Sandpit.Ads;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 public partial class Menus
 {

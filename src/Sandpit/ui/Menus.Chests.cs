@@ -1,6 +1,8 @@
+using Sandpit.Ads;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 public partial class Menus
 {

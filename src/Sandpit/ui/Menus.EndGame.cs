@@ -1,7 +1,8 @@
 using System.Collections;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 public partial class Menus
 {

@@ -1,6 +1,7 @@
+using Sandpit.Ads;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 public partial class Menus
 {

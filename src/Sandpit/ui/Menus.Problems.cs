@@ -1,4 +1,6 @@
-namespace Sandpit;
+using Sandpit.Game;
+
+namespace Sandpit.Ui;
 
 public partial class Menus
 {

@@ -1,6 +1,6 @@
-using Sandpit.Platform;
+using Sandpit.Game;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 public partial class Menus
 {

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Sandpit.Ads;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>
 /// The single owner of every screen: home, settings, the in-level HUD, level-complete, skin collection, chests,

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>
 /// Keeps its canvas at least the reference size in both directions: a screen wider than the reference matches

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>
 /// Slides one page of the skin collection sideways by one screen width. Page ID rests at x = ID × width, so

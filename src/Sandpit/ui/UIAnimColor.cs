@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>Animates the colour of the UI image on its own object.</summary>
 public class UIAnimColor : UIAnimations

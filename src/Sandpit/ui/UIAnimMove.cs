@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>Animates the anchored position of its own UI rectangle.</summary>
 public class UIAnimMove : UIAnimations

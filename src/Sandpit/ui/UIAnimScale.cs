@@ -1,5 +1,4 @@
-
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>Animates the local scale of its own object from one scale to another.</summary>
 public class UIAnimScale : UIAnimations

@@ -1,5 +1,4 @@
-
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>A pulse of the local scale: out to EndScale and back, once or twice per cycle.</summary>
 public class UIAnimScaleJump : UIAnimations

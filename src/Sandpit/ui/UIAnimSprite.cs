@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>Shows a sequence of sprites on the UI image of its own object: sprite 0 at rest, the others in turn during a cycle.</summary>
 public class UIAnimSprite : UIAnimations

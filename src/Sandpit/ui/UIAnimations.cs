@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>
 /// Animates one property of its own object over a fixed time: an optional delay, a cycle of AnimationTime seconds,

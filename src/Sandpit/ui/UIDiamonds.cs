@@ -1,7 +1,8 @@
 using System.Globalization;
+using Sandpit.Game;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Ui;
 
 /// <summary>A diamond counter: the UI text on its own object shows the balance, refreshed every physics step.</summary>
 public class UIDiamonds : Component

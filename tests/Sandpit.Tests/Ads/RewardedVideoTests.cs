@@ -1,3 +1,4 @@
+using Sandpit.Ads;
 using Sandpit.Platform;
 using Sandpit.Tests.Ui;
 

@@ -1,3 +1,5 @@
+using Sandpit.Elements;
+using Sandpit.Levels;
 using Sandpit.Platform;
 using static Sandpit.Tests.Balls.BallWorld;
 

@@ -1,3 +1,6 @@
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
 

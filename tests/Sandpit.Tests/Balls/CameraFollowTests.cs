@@ -1,3 +1,4 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 using static Sandpit.Tests.Balls.BallWorld;
 

@@ -1,3 +1,8 @@
+using Sandpit.Balls;
+using Sandpit.Content;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 using static Sandpit.Tests.Balls.BallWorld;
 

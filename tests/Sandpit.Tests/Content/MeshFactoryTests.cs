@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandpit.Content;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Content;

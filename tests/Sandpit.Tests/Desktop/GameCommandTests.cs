@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Sandpit.Desktop;
+using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Desktop;

@@ -1,5 +1,9 @@
+using Sandpit.Balls;
+using Sandpit.Content;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
-using Sandpit.Tests.Balls;
 using Sandpit.Tests.Game;
 using static Sandpit.Tests.Balls.BallWorld;
 

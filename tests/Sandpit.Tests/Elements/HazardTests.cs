@@ -1,4 +1,6 @@
-using Sandpit.Platform;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 
 namespace Sandpit.Tests.Elements;
 

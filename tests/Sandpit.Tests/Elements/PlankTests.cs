@@ -1,4 +1,8 @@
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
 namespace Sandpit.Tests.Elements;
 

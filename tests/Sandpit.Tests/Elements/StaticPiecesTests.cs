@@ -1,4 +1,8 @@
+using Sandpit.Content;
+using Sandpit.Elements;
+using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Elements;

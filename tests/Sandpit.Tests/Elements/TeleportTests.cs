@@ -1,3 +1,6 @@
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Elements;

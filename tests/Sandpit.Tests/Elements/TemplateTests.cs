@@ -1,3 +1,5 @@
+using Sandpit.Elements;
+using Sandpit.Levels;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Elements;

@@ -1,4 +1,6 @@
-using Sandpit.Platform;
+using Sandpit.Elements;
+using Sandpit.Levels;
+using Sandpit.Terrain;
 
 namespace Sandpit.Tests.Elements;
 

@@ -1,3 +1,5 @@
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Game;

@@ -1,3 +1,5 @@
+using Sandpit.Game;
+
 namespace Sandpit.Tests.Game;
 
 public class ProgressStoreTests

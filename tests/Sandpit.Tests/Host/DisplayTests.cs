@@ -1,5 +1,4 @@
 using Sandpit.Desktop;
-using Sandpit.Platform;
 
 namespace Sandpit.Tests.Host;
 

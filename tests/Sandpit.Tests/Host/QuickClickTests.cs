@@ -1,4 +1,6 @@
 using Sandpit.Desktop;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
 

@@ -1,3 +1,5 @@
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Levels;

@@ -1,4 +1,8 @@
-using Sandpit.Platform;
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
+using Sandpit.Terrain;
 using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Levels;

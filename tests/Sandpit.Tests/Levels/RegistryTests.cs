@@ -1,3 +1,5 @@
+using Sandpit.Levels;
+
 namespace Sandpit.Tests.Levels;
 
 public class RegistryTests

@@ -1,3 +1,7 @@
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Levels;

@@ -1,3 +1,5 @@
+using Sandpit.Levels;
+
 namespace Sandpit.Tests.Levels;
 
 public class ValueAccessTests
@@ -58,7 +60,7 @@ public class ValueAccessTests
         .ToArray();
 
     private static BaseElLevel_XML Make(string cls) =>
-        (BaseElLevel_XML)Activator.CreateInstance(typeof(BaseElLevel_XML).Assembly.GetType("Sandpit." + cls, throwOnError: true)!)!;
+        (BaseElLevel_XML)Activator.CreateInstance(typeof(BaseElLevel_XML).Assembly.GetType("Sandpit.Levels." + cls, throwOnError: true)!)!;
 
     public static TheoryData<string, TypeVal> Entries()
     {

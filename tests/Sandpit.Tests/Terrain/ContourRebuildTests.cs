@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 using static Sandpit.Tests.Terrain.Outlines;
-using CrossPoint = Sandpit.MultiDrawObject3D.CrossPoint;
+using CrossPoint = Sandpit.Terrain.MultiDrawObject3D.CrossPoint;
 
 namespace Sandpit.Tests.Terrain;
 

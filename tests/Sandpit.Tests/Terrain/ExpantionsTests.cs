@@ -1,3 +1,5 @@
+using Sandpit.Terrain;
+
 namespace Sandpit.Tests.Terrain;
 
 public class ExpantionsTests

@@ -1,3 +1,4 @@
+using Sandpit.Terrain;
 using static Sandpit.Tests.Terrain.Outlines;
 
 namespace Sandpit.Tests.Terrain;

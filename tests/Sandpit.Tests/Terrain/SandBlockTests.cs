@@ -1,3 +1,4 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Terrain;

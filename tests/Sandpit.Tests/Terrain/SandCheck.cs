@@ -1,4 +1,5 @@
 using Clipper2Lib;
+using Sandpit.Terrain;
 
 namespace Sandpit.Tests.Terrain;
 

@@ -1,4 +1,6 @@
+using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
 namespace Sandpit.Tests.Terrain;
 

@@ -1,3 +1,4 @@
+using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
 

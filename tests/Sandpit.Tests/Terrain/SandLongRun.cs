@@ -1,5 +1,6 @@
 using Clipper2Lib;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
 namespace Sandpit.Tests.Terrain;
 

@@ -1,4 +1,5 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 using static Sandpit.Tests.Terrain.Outlines;
 
 namespace Sandpit.Tests.Terrain;

@@ -1,3 +1,5 @@
+using Sandpit.Game;
+
 namespace Sandpit.Tests.Ui;
 
 public class BackKeyTests

@@ -1,4 +1,6 @@
+using Sandpit.Game;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Ui;
 

@@ -1,5 +1,8 @@
-using Sandpit.Platform;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Tests.Game;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Ui;
 

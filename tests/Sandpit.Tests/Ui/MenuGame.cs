@@ -1,5 +1,8 @@
+using Sandpit.Ads;
+using Sandpit.Game;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Ui;
 

@@ -1,4 +1,7 @@
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Ui;
 

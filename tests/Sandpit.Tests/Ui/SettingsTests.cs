@@ -1,3 +1,4 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Tests.Ui;

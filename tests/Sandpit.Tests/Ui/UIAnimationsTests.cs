@@ -1,4 +1,5 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Ui;
 

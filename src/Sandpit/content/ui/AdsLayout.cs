@@ -1,7 +1,9 @@
+using Sandpit.Ads;
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The ad manager's object and the overlay of the simulated rewarded video, on a canvas above the menus.</summary>
 internal static class AdsLayout

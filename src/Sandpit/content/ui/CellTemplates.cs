@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The templates the menus copy at creation: a collection page, a skin cell, a page dot, a chest and a key icon.</summary>
 internal static class CellTemplates

@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// The chest screen over the level-complete screen: the best reward at the top, nine chests, the key row, the

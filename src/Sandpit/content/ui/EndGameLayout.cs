@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// The level-complete screen: the title, the balance, the collector card (its name, a car-shaped window that

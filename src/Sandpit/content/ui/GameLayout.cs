@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The in-level HUD: level number, keys, diamonds, a restart and a skip button across the top; the rest of the board stays free for digging.</summary>
 internal static class GameLayout

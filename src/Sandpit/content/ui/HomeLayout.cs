@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The home screen: the level number, keys and diamonds, an invitation to dig, and the settings and collection buttons. Only its buttons take touches, so the board below can be touched to start.</summary>
 internal static class HomeLayout

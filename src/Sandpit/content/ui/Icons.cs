@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The menus' icons, painted in code at 128 × 128 pixels (chests and glows larger).</summary>
 internal static class Icons

@@ -1,7 +1,8 @@
+using Sandpit.Game;
 using Sandpit.Platform;
-using Anchor = Sandpit.Platform.UiAlignment;
+using Sandpit.Ui;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// Builds the screen canvas with the menus and every panel, in drawing order (later panels over earlier ones):

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Registers the menus' scene objects (the screen canvas, the ad manager) and the templates they copy.</summary>
 internal static class MenusTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>One solid to draw in a picture: a mesh, its placement, its look, and a tag the picture can sort parts by.</summary>
 internal readonly record struct PicturePart(Mesh Mesh, Matrix4x4 Placement, Color4 Color, TextureData? Texture = null, int Tag = 0);

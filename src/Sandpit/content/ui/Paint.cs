@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>How a painted shape is coloured: one colour, a vertical gradient or a radial one.</summary>
 internal readonly struct Brush

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>
 /// Panels, buttons, pills, switch parts and cell frames: white, softly shaded shapes that the layout tints, most

@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The settings screen: the sound and vibration switches on a card, and the way back.</summary>
 internal static class SettingsLayout

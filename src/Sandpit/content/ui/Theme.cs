@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The menus' palette and type sizes, in one place so every screen looks of a piece.</summary>
 internal static class Theme

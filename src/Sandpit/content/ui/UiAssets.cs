@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>The sprites and sounds of the menus, painted once per process and shared by every scene.</summary>
 internal sealed class UiAssets

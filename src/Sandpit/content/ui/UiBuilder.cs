@@ -1,7 +1,8 @@
 using Sandpit.Platform;
+using Sandpit.Ui;
 using Anchor = Sandpit.Platform.UiAlignment;
 
-namespace Sandpit;
+namespace Sandpit.Content;
 
 /// <summary>Small helpers that build the menus' UI objects in code: rectangles, images, texts, buttons, switches.</summary>
 internal sealed class UiBuilder

@@ -1,6 +1,7 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
-namespace Sandpit;
+namespace Sandpit.Elements;
 
 /// <summary>
 /// A rectangle of diggable sand, cut into a grid of small pieces so that a stroke only re-cuts, re-meshes and
