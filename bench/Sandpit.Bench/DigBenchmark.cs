@@ -108,6 +108,8 @@ internal static class DigBenchmark
         return pairs;
     }
 
+    private static readonly Log Quiet = new() { ToConsole = false };
+
     private static double RebuildNs(List<Pair> pairs)
     {
         var rebuild = new ContourRebuild();
@@ -122,7 +124,7 @@ internal static class DigBenchmark
             {
                 Load(work, pair);
                 long start = Stopwatch.GetTimestamp();
-                rebuild.ReContours(work, pair.Z, cross, del);
+                rebuild.ReContours(work, pair.Z, cross, del, Quiet);
                 ticks += Stopwatch.GetTimestamp() - start;
             }
             // The first rounds warm the compiler and the pools.
@@ -196,7 +198,6 @@ internal static class DigBenchmark
 
         public DigScene()
         {
-            Services.Log = new Log { ToConsole = false };
             var obj = _scene.CreateObject("Sand");
             obj.Tag = "Sand";
             obj.AddComponent<RigidBody>().Kind = BodyKind.Static;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Sandpit.App;
 using Sandpit.Balls;
+using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
@@ -26,11 +28,6 @@ internal static class PhysicsBenchmark
         File.WriteAllText(levelFile, LevelReader.Write(PileLevel()));
         try
         {
-            Services.Prefs = PreferenceStore.InMemory();
-            Services.Audio = new AudioService { Muted = true };
-            Services.Vibration = new VibrationService();
-            Services.Log = new Log { ToConsole = false };
-
             // The same run first, so that the figures are the simulation's and not the compiler's.
             int warmup = Option(args, "--warmup", seconds);
             if (warmup > 0) Play(levelFile, warmup, seed, verbose: false);
@@ -65,8 +62,9 @@ internal static class PhysicsBenchmark
 
     private static Result Play(string levelFile, int seconds, int seed, bool verbose)
     {
-        Services.Random = new GameRandom(seed);
-        var scene = GameBoot.Start(new GameOptions { LevelFile = levelFile });
+        // Every run has quiet services of its own: progress in memory, silent, and the same seed.
+        var services = new Services(random: new GameRandom(seed), audio: new AudioService { Muted = true });
+        var scene = GameBoot.Start(services, new GameOptions { LevelFile = levelFile });
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
         gm.StartGame();
@@ -100,7 +98,8 @@ internal static class PhysicsBenchmark
         Array.Sort(times);
         int left = scene.FindComponents<GameBall>().Count;
         int caught = LevelsManager.instance?.eeg?.countBalls ?? 0;
-        return new Result(LevelStats.BallsSpawned, left, caught, seconds / Math.Max(cpu, 1e-9),
+        int spawned = LevelsManager.instance?.GetComponent<LevelStats>()?.BallsSpawned ?? 0;
+        return new Result(spawned, left, caught, seconds / Math.Max(cpu, 1e-9),
             Percentile(times, 0.5), Percentile(times, 0.99), times[^1], (double)bytes / frames, collections, pauseMs, total, cpu * 1000);
     }
 

@@ -1,4 +1,4 @@
-using Sandpit.Game;
+using Sandpit.App;
 using Sandpit.Platform;
 
 namespace Sandpit.Desktop;
@@ -6,11 +6,9 @@ namespace Sandpit.Desktop;
 /// <summary>Every call the host makes into the game, in one place.</summary>
 internal static class GameLink
 {
-    public static void SetDataFolder(string dir) => GameData.Folder = dir;
-
     /// <summary>Builds the game scene for a viewport size.</summary>
-    public static Scene Start(int? level, string? levelFile, string? screen, int width, int height)
-        => GameBoot.Start(new GameOptions { Level = level, LevelFile = levelFile, Screen = screen, ScreenWidth = width, ScreenHeight = height });
+    public static Scene Start(Services services, int? level, string? levelFile, string? screen, int width, int height)
+        => GameBoot.Start(services, new GameOptions { Level = level, LevelFile = levelFile, Screen = screen, ScreenWidth = width, ScreenHeight = height });
 
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
     public static bool Back(Scene scene) => GameControls.Back(scene);
@@ -23,7 +21,7 @@ internal static class GameLink
     }
 
     /// <summary>Plays a level headless; the report as JSON and whether the level could be played.</summary>
-    public static (string Json, bool Ok) Simulate(int? level, string? levelFile, string? input, float seconds)
+    public static (string Json, bool Ok) Simulate(Services services, int? level, string? levelFile, string? input, float seconds)
     {
         var report = Simulator.Run(new SimulationRequest
         {
@@ -31,10 +29,10 @@ internal static class GameLink
             LevelFile = levelFile,
             Input = input == null ? null : StrokeScript.Load(input),
             Seconds = seconds,
-        });
+        }, services);
         return (report.ToJson(), report.Error == null);
     }
 
     /// <summary>The problems of the level documents of a folder (null: the shipped levels), one line each.</summary>
-    public static IReadOnlyList<string> CheckLevels(string? dir) => LevelChecker.Check(dir);
+    public static IReadOnlyList<string> CheckLevels(Services services, string? dir) => LevelChecker.Check(services, dir);
 }

@@ -7,8 +7,11 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>Parses and runs a command line; returns the exit status (0 done, 1 failed, 2 bad command line).</summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Parses and runs a command line; returns the exit status (0 done, 1 failed, 2 bad command line). The run logs to
+    /// <paramref name="log"/> (by default one that writes to standard error) and to the log file of its data folder.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Log? log = null)
     {
         HostCommand command;
         try
@@ -23,9 +26,10 @@ public static class Program
             return 2;
         }
 
+        log ??= new Log();
         try
         {
-            return Commands.Run(command, stdout, stderr);
+            return Commands.Run(command, log, stdout, stderr);
         }
         catch (HostException ex)
         {
@@ -40,12 +44,12 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Services.Log.Error($"The program failed: {ex.Message} Stack: {ex.StackTrace}");
+            log.Error($"The program failed: {Log.Describe(ex)}");
             return 1;
         }
         finally
         {
-            Services.Log.CloseFile();
+            log.CloseFile();
         }
     }
 }

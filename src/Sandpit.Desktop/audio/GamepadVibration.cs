@@ -11,6 +11,9 @@ internal sealed class GamepadVibration : VibrationService
     private long _stopAt;
     private bool _rumbling;
 
+    /// <summary>Rumbles the first gamepad, reporting a failing one to <paramref name="log"/>.</summary>
+    public GamepadVibration(Log log) : base(log) { }
+
     /// <inheritdoc/>
     protected override void Rumble(float seconds, float strength)
     {

@@ -9,19 +9,19 @@ internal sealed class MonoGameAudio : AudioService
     // Marks a clip the device refused, so it is not retried (and logged) every time it is asked for.
     private static readonly object Refused = new();
 
-    private MonoGameAudio() { }
+    private MonoGameAudio(Log log) : base(log) { }
 
     /// <summary>Opens the audio device; null (and a warning in the log) when the machine has none.</summary>
-    public static MonoGameAudio? TryOpen()
+    public static MonoGameAudio? TryOpen(Log log)
     {
         try
         {
             SoundEffect.Initialize();
-            return new MonoGameAudio();
+            return new MonoGameAudio(log);
         }
         catch (Exception ex)
         {
-            Services.Log.Warning($"No audio device could be opened ({ex.Message}); the game runs silent.");
+            log.Warning($"No audio device could be opened ({ex.Message}); the game runs silent.");
             return null;
         }
     }
@@ -39,7 +39,7 @@ internal sealed class MonoGameAudio : AudioService
             catch (Exception ex)
             {
                 clip.HostHandle = Refused;
-                Services.Log.Warning($"Sound {clip.Name} cannot be played ({ex.Message}).");
+                Log.Warning($"Sound {clip.Name} cannot be played ({ex.Message}).");
                 return;
             }
             clip.HostHandle = effect;

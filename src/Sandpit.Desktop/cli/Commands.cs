@@ -5,7 +5,7 @@ namespace Sandpit.Desktop;
 /// <summary>Runs a parsed command; returns the exit status.</summary>
 internal static class Commands
 {
-    public static int Run(HostCommand command, TextWriter stdout, TextWriter stderr)
+    public static int Run(HostCommand command, Log log, TextWriter stdout, TextWriter stderr)
     {
         switch (command.Kind)
         {
@@ -18,13 +18,13 @@ internal static class Commands
 
         var dataDir = HostServices.ResolveDataDir(command.DataDir, Environment.GetEnvironmentVariable(HostServices.DataDirVariable));
         if (File.Exists(dataDir)) throw new HostException($"{dataDir}: is a file; the data folder must be a folder");
-        HostServices.Install(dataDir, readOnlyProgress: command.Kind == CommandKind.Screenshot);
+        var services = HostServices.Create(dataDir, readOnlyProgress: command.Kind == CommandKind.Screenshot, log);
         return command.Kind switch
         {
-            CommandKind.Simulate => Simulate(command, stdout, stderr),
-            CommandKind.CheckLevels => CheckLevels(command, stdout, stderr),
-            CommandKind.Screenshot => Screenshot(command, stderr),
-            _ => Play(command),
+            CommandKind.Simulate => Simulate(command, services, stdout, stderr),
+            CommandKind.CheckLevels => CheckLevels(command, services, stdout, stderr),
+            CommandKind.Screenshot => Screenshot(command, services, stderr),
+            _ => Play(command, services),
         };
     }
 
@@ -35,32 +35,30 @@ internal static class Commands
         return ok ? 0 : 1;
     }
 
-    private static int Simulate(HostCommand c, TextWriter stdout, TextWriter stderr)
+    private static int Simulate(HostCommand c, Services services, TextWriter stdout, TextWriter stderr)
     {
         if (InputProblem(c) is { } problem) return Fail(stderr, problem);
-        var (json, ok) = GameLink.Simulate(c.Level, c.LevelFile, c.Input, c.Seconds);
+        var (json, ok) = GameLink.Simulate(services, c.Level, c.LevelFile, c.Input, c.Seconds);
         stdout.WriteLine(json);
         return ok ? 0 : 1;
     }
 
-    private static int CheckLevels(HostCommand c, TextWriter stdout, TextWriter stderr)
+    private static int CheckLevels(HostCommand c, Services services, TextWriter stdout, TextWriter stderr)
     {
-        var problems = GameLink.CheckLevels(c.Path);
+        var problems = GameLink.CheckLevels(services, c.Path);
         foreach (var line in problems) stdout.WriteLine(line);
         stderr.WriteLine(problems.Count == 0 ? "check-levels: every level reads, builds and runs" : $"check-levels: {problems.Count} problem(s)");
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static int Screenshot(HostCommand c, TextWriter stderr)
+    private static int Screenshot(HostCommand c, Services services, TextWriter stderr)
     {
         if (InputProblem(c) is { } problem) return Fail(stderr, problem);
         if (Directory.Exists(c.Out)) return Fail(stderr, $"{c.Out}: is a folder; --out takes the PNG file to write");
-        // A screenshot never makes a sound or a rumble.
-        Services.Audio = new AudioService { Muted = true };
-        Services.Vibration = new VibrationService();
+        // A screenshot never makes a sound or a rumble (the services the command starts with are silent).
         var input = c.Input != null ? GameLink.LoadStrokes(c.Input) : null;
         using var gpu = OffscreenGpu.Open();
-        var scene = GameLink.Start(c.Level, c.LevelFile, c.Screen, c.Width, c.Height);
+        var scene = GameLink.Start(services, c.Level, c.LevelFile, c.Screen, c.Width, c.Height);
         var result = FrameLoop.Run(gpu, scene, c.Width, c.Height, c.Frames, input);
         try
         {
@@ -74,12 +72,13 @@ internal static class Commands
         return 0;
     }
 
-    private static int Play(HostCommand c)
+    private static int Play(HostCommand c, Services services)
     {
         if (InputProblem(c) is { } problem) throw new HostException(problem);
-        Services.Audio = MonoGameAudio.TryOpen() ?? new AudioService();
-        Services.Vibration = new GamepadVibration();
-        using var window = new SandpitWindow((w, h) => GameLink.Start(c.Level, c.LevelFile, null, w, h));
+        var log = services.Log;
+        var vibration = new GamepadVibration(log);
+        services = services.With(audio: MonoGameAudio.TryOpen(log) ?? new AudioService(log), vibration: vibration);
+        using var window = new SandpitWindow(services, vibration, (w, h) => GameLink.Start(services, c.Level, c.LevelFile, null, w, h));
         window.Run();
         return 0;
     }

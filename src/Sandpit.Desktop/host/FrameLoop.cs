@@ -18,7 +18,7 @@ internal static class FrameLoop
     public static Result Run(OffscreenGpu gpu, Scene scene, int width, int height, int frames, Action<Scene, float>? input = null)
     {
         var device = gpu.Device;
-        using var renderer = new SceneRenderer(device);
+        using var renderer = new SceneRenderer(device, scene.Services.Resources, scene.Services.Log);
         using var target = new FrameTarget(device);
         scene.Screen.Width = width;
         scene.Screen.Height = height;

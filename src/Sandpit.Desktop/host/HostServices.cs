@@ -21,10 +21,12 @@ internal static class HostServices
     }
 
     /// <summary>
-    /// Opens the log file and the preference store in the data folder and points the game at it. A read-only run
-    /// (screenshots) reads the saved progress into memory and never writes it back.
+    /// The services of a run: <paramref name="log"/> writing to the log file of the data folder as well, the
+    /// preference store in that folder, and the resources beside the program. A read-only run (screenshots) reads the
+    /// saved progress into memory and never writes it back. Audio and vibration are silent; a command that plays
+    /// replaces them.
     /// </summary>
-    public static void Install(string dataDir, bool readOnlyProgress)
+    public static Services Create(string dataDir, bool readOnlyProgress, Log log)
     {
         try
         {
@@ -34,11 +36,13 @@ internal static class HostServices
         {
             throw new HostException($"the data folder {dataDir} cannot be used: {ex.Message}");
         }
-        Services.Log.OpenFile(Path.Combine(dataDir, LogFileName));
-        var prefs = PreferenceStore.Open(dataDir);
-        Services.Prefs = readOnlyProgress ? PreferenceStore.InMemory(prefs.Snapshot()) : prefs;
-        Services.Resources = ResourceStore.NextToApp();
-        GameLink.SetDataFolder(dataDir);
+        log.OpenFile(Path.Combine(dataDir, LogFileName));
+        var prefs = PreferenceStore.Open(dataDir, log);
+        return new Services(
+            log: log,
+            resources: ResourceStore.NextToApp(),
+            prefs: readOnlyProgress ? PreferenceStore.InMemory(prefs.Snapshot()) : prefs,
+            dataFolder: dataDir);
     }
 }
 

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Sandpit.Platform;
-using GameServices = Sandpit.Platform.Services;
 
 namespace Sandpit.Desktop;
 
@@ -18,6 +17,8 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly Func<int, int, Scene> _startScene;
+    private readonly Services _services;
+    private readonly GamepadVibration _vibration;
     private readonly PointerReader _pointer = new();
     private readonly KeyReader _keys = new();
     private Scene? _scene;
@@ -30,9 +31,14 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private string? _drawFailure;
 
-    /// <summary>Opens the window; <paramref name="startScene"/> builds the scene for the first viewport size.</summary>
-    public SandpitWindow(Func<int, int, Scene> startScene)
+    /// <summary>
+    /// Opens the window; <paramref name="startScene"/> builds the scene for the first viewport size with
+    /// <paramref name="services"/>, whose vibration is <paramref name="vibration"/> (stopped when the window loses focus).
+    /// </summary>
+    public SandpitWindow(Services services, GamepadVibration vibration, Func<int, int, Scene> startScene)
     {
+        _services = services;
+        _vibration = vibration;
         _startScene = startScene;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -60,12 +66,12 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         _viewport = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _renderer = new SceneRenderer(GraphicsDevice);
+        _renderer = new SceneRenderer(GraphicsDevice, _services.Resources, _services.Log);
         _frame = new FrameTarget(GraphicsDevice);
         _blit = new SpriteBatch(GraphicsDevice);
         _scene = _startScene(_viewport.Width, _viewport.Height);
         if (!MouseButtonLatch.Install())
-            GameServices.Log.Warning("Mouse button events cannot be watched; a click shorter than a frame may be missed.");
+            _services.Log.Warning("Mouse button events cannot be watched; a click shorter than a frame may be missed.");
     }
 
     protected override void Update(GameTime gameTime)
@@ -96,7 +102,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
             if (_wasActive)
             {
                 _pointer.Suspend();
-                (GameServices.Vibration as GamepadVibration)?.Stop();
+                _vibration.Stop();
             }
             scene.Input.ReleaseAll();
             scene.Paused = true;
@@ -105,7 +111,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
 
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         scene.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
-        (GameServices.Vibration as GamepadVibration)?.Update();
+        _vibration.Update();
         base.Update(gameTime);
     }
 
@@ -119,7 +125,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         {
             // A frame that cannot be drawn is skipped; the game goes on. Logged once per kind of failure.
             var key = ex.GetType().Name + ex.Message;
-            if (_drawFailure != key) GameServices.Log.Error($"A frame could not be drawn: {ex.Message} Stack: {ex.StackTrace}");
+            if (_drawFailure != key) _services.Log.Error($"A frame could not be drawn: {Log.Describe(ex)}");
             _drawFailure = key;
         }
         base.Draw(gameTime);
@@ -141,7 +147,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        (GameServices.Vibration as GamepadVibration)?.Stop();
+        _vibration.Stop();
         base.OnExiting(sender, args);
     }
 

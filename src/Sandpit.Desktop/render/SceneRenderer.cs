@@ -23,14 +23,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshDrawItem> _meshItems = new();
     private readonly List<ParticleEffect> _effects = new();
 
-    public SceneRenderer(GraphicsDevice device)
+    /// <summary>A renderer drawing texts with the font from <paramref name="resources"/>; a missing font is reported to <paramref name="log"/>.</summary>
+    public SceneRenderer(GraphicsDevice device, ResourceStore resources, Log log)
     {
         _device = device;
         _textures = new TextureCache(device);
         _meshes = new MeshCache(device);
         _meshDrawer = new MeshDrawer(device, _meshes, _textures);
         _particles = new ParticleDrawer(device, _textures);
-        _text = new TextDrawer(Services.Resources.Resolve(FontResource));
+        _text = new TextDrawer(resources.Resolve(FontResource), log);
         _ui = new UiDrawer(device, _textures, _meshDrawer, _text);
     }
 

@@ -29,11 +29,11 @@ internal sealed class TextDrawer : IDisposable
     private readonly List<UiText> _stale = new();
 
     /// <summary>Reads the font file; without one (it could not be read) texts are not drawn and the reason is logged once.</summary>
-    public TextDrawer(string? fontFile)
+    public TextDrawer(string? fontFile, Log log)
     {
         if (fontFile == null)
         {
-            Services.Log.Error("The UI font was not found in the resources folder; texts will not be shown.");
+            log.Error("The UI font was not found in the resources folder; texts will not be shown.");
             return;
         }
         try
@@ -42,9 +42,10 @@ internal sealed class TextDrawer : IDisposable
             fonts.AddFont(File.ReadAllBytes(fontFile));
             _fonts = fonts;
         }
-        catch (Exception ex)
+        // The font reader throws plain exceptions for a damaged file; whatever it is, the game runs on without texts.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Services.Log.Error($"The UI font {fontFile} could not be read ({ex.Message}); texts will not be shown.");
+            log.Error($"The UI font {fontFile} could not be read ({ex.Message}); texts will not be shown.");
         }
     }
 

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
 
     internal void WarnOnce(Component c, string message)
     {
-        if (_warned.Add(c)) Services.Log.Warning(message);
+        if (_warned.Add(c)) c.Scene.Services.Log.Warning(message);
     }
 
     private Body Ground => _ground ??= World.CreateBody(AVec.Zero, 0, BodyType.Static);

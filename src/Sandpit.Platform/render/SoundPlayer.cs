@@ -1,6 +1,6 @@
 namespace Sandpit.Platform;
 
-/// <summary>Plays its clip once through <see cref="Services.Audio"/> when it starts, then removes its object after the clip's length.</summary>
+/// <summary>Plays its clip once through the scene's audio when it starts, then removes its object after the clip's length.</summary>
 public sealed class SoundPlayer : Component
 {
     private float _elapsed;

@@ -16,6 +16,9 @@ public abstract class Component
     /// <summary>The scene the component lives in.</summary>
     public Scene Scene => GameObject.Scene;
 
+    /// <summary>The services of the component's scene.</summary>
+    public Services Services => GameObject.Scene.Services;
+
     /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 

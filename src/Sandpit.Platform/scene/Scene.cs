@@ -13,10 +13,14 @@ public sealed partial class Scene
     private readonly List<Component> _componentsToDestroy = new();
     private int _buildDepth;
 
-    /// <summary>Makes an empty scene in play mode (or edit mode: no physics, removals at once).</summary>
-    public Scene(bool editMode = false)
+    /// <summary>
+    /// Makes an empty scene in play mode (or edit mode: no physics, removals at once) with its services; without any
+    /// given, the scene gets quiet, in-memory ones.
+    /// </summary>
+    public Scene(bool editMode = false, Services? services = null)
     {
         IsEditMode = editMode;
+        Services = services ?? new Services();
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -24,6 +28,9 @@ public sealed partial class Scene
 
     /// <summary>Edit mode shows a level without running it: no physics, no balls, removals at once.</summary>
     public bool IsEditMode { get; }
+
+    /// <summary>The log, random generator, resources, preference store, audio and vibration of this scene.</summary>
+    public Services Services { get; }
 
     /// <summary>True in play mode.</summary>
     public bool IsPlaying => !IsEditMode;
@@ -265,7 +272,7 @@ public sealed partial class Scene
 
     internal void ReportHookError(Component c, string hook, Exception ex)
     {
-        Services.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed in its {hook} hook: {ex.Message} Stack: {ex.StackTrace}");
+        Services.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed in its {hook} hook: {Log.Describe(ex)}");
     }
 
     internal void Guard(Component c, string what, Action action)

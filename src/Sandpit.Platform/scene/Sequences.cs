@@ -128,7 +128,7 @@ public sealed class SequenceRunner
                 seq.WaitFrame = false;
                 break;
             case IEnumerator:
-                Services.Log.Error($"A timed sequence of {seq.Owner.GetType().Name} yielded a nested sequence; it was stopped.");
+                seq.Owner.Scene.Services.Log.Error($"A timed sequence of {seq.Owner.GetType().Name} yielded a nested sequence; it was stopped.");
                 seq.IsDone = true;
                 break;
             default:

@@ -30,6 +30,12 @@ public sealed class SoundClip
 /// <summary>Plays sounds once. This base is silent; the host overrides <see cref="PlayOnDevice"/>.</summary>
 public class AudioService
 {
+    /// <summary>Audio that reports a sound it cannot play to <paramref name="log"/> (a quiet log when none is given).</summary>
+    public AudioService(Log? log = null) => Log = log ?? new Log { ToConsole = false };
+
+    /// <summary>Where a sound that cannot play is reported.</summary>
+    protected Log Log { get; }
+
     /// <summary>When true nothing plays (the sound switch is off).</summary>
     public bool Muted { get; set; }
 
@@ -42,7 +48,7 @@ public class AudioService
         PlayCount++;
         if (Muted || volume <= 0) return;
         try { PlayOnDevice(clip, Math.Clamp(volume, 0f, 1f)); }
-        catch (Exception ex) { Services.Log.Warning($"Sound {clip.Name} could not play: {ex.Message}"); }
+        catch (Exception ex) { Log.Warning($"Sound {clip.Name} could not play: {Log.Describe(ex)}"); }
     }
 
     /// <summary>Sends the clip to the audio device; the base has no device.</summary>

@@ -67,6 +67,16 @@ public class Log
     /// <summary>Writes an error.</summary>
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// An exception as a log line keeps it: its message, " Stack: " and where it was thrown, then the same for the
+    /// exception that caused it, if any.
+    /// </summary>
+    public static string Describe(Exception ex)
+    {
+        var text = ex.Message + " Stack: " + ex.StackTrace;
+        return ex.InnerException is { } inner ? text + " Caused by: " + Describe(inner) : text;
+    }
+
     /// <summary>Forgets the in-memory lines.</summary>
     public void ClearRecent()
     {

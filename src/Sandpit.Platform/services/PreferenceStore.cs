@@ -13,28 +13,33 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly Log? _log;
 
-    private PreferenceStore(string? path) => _path = path;
+    private PreferenceStore(string? path, Log? log)
+    {
+        _path = path;
+        _log = log;
+    }
 
     /// <summary>The file behind the store, or null for a store kept in memory only.</summary>
     public string? FilePath => _path;
 
     /// <summary>A store that is never written to disk.</summary>
-    public static PreferenceStore InMemory() => new(null);
+    public static PreferenceStore InMemory() => new(null, null);
 
     /// <summary>A store kept in memory only, starting from a copy of some values.</summary>
     public static PreferenceStore InMemory(IReadOnlyDictionary<string, int> values)
     {
-        var store = new PreferenceStore(null);
+        var store = new PreferenceStore(null, null);
         foreach (var kv in values) store._values[kv.Key] = kv.Value;
         return store;
     }
 
-    /// <summary>Opens (or starts) the store file in a folder.</summary>
-    public static PreferenceStore Open(string folder)
+    /// <summary>Opens (or starts) the store file in a folder; a file that does not read, or a save that fails, is reported to <paramref name="log"/>.</summary>
+    public static PreferenceStore Open(string folder, Log log)
     {
         Directory.CreateDirectory(folder);
-        var store = new PreferenceStore(Path.Combine(folder, FileName));
+        var store = new PreferenceStore(Path.Combine(folder, FileName), log);
         store.Load();
         return store;
     }
@@ -93,11 +98,11 @@ public sealed class PreferenceStore
         try
         {
             File.Move(_path!, aside);
-            Services.Log.Error($"The save file {_path} could not be read ({reason}); it was kept as {aside} and the defaults are used.");
+            _log?.Error($"The save file {_path} could not be read ({reason}); it was kept as {aside} and the defaults are used.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"The save file {_path} could not be read ({reason}) nor moved aside ({ex.Message}); the defaults are used.");
+            _log?.Error($"The save file {_path} could not be read ({reason}) nor moved aside ({ex.Message}); the defaults are used.");
         }
         _values.Clear();
     }
@@ -119,7 +124,7 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"Progress could not be saved to {_path}: {ex.Message}");
+            _log?.Error($"Progress could not be saved to {_path}: {ex.Message}");
         }
     }
 }

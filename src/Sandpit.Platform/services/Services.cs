@@ -1,23 +1,56 @@
 namespace Sandpit.Platform;
 
-/// <summary>The process-wide services. The host installs real ones at start-up; tests install their own.</summary>
-public static class Services
+/// <summary>
+/// What a scene's components use of the machine: the log, the random generator, text resources, the preference
+/// store, audio, vibration and the data folder. The scene holds one set, given when it is made; the host builds the
+/// real ones once, a test or a simulation its own. Nothing here is global, so two scenes never share a service by
+/// accident.
+/// </summary>
+public sealed class Services
 {
+    /// <summary>
+    /// A set of services; whatever is not given is quiet and in memory: a log that keeps its lines but prints nothing,
+    /// an unseeded random generator, the resources shipped beside the program, progress kept in memory only, silent
+    /// audio, no vibration and no data folder.
+    /// </summary>
+    public Services(Log? log = null, GameRandom? random = null, ResourceStore? resources = null,
+        PreferenceStore? prefs = null, AudioService? audio = null, VibrationService? vibration = null, string? dataFolder = null)
+    {
+        Log = log ?? new Log { ToConsole = false };
+        Random = random ?? new GameRandom();
+        Resources = resources ?? ResourceStore.NextToApp();
+        Prefs = prefs ?? PreferenceStore.InMemory();
+        Audio = audio ?? new AudioService(Log);
+        Vibration = vibration ?? new VibrationService(Log);
+        DataFolder = dataFolder;
+    }
+
     /// <summary>Messages, warnings and errors.</summary>
-    public static Log Log { get; set; } = new();
+    public Log Log { get; }
 
     /// <summary>The one shared random generator (unseeded in the game, seeded in tests).</summary>
-    public static GameRandom Random { get; set; } = new();
+    public GameRandom Random { get; }
 
     /// <summary>Text resources under the game's resources folder.</summary>
-    public static ResourceStore Resources { get; set; } = ResourceStore.NextToApp();
+    public ResourceStore Resources { get; }
 
     /// <summary>The player's persisted int values.</summary>
-    public static PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
+    public PreferenceStore Prefs { get; }
 
-    /// <summary>Sound playback (silent until the host installs a device).</summary>
-    public static AudioService Audio { get; set; } = new();
+    /// <summary>Sound playback.</summary>
+    public AudioService Audio { get; }
 
-    /// <summary>Short rumbles (nothing until the host installs a gamepad).</summary>
-    public static VibrationService Vibration { get; set; } = new();
+    /// <summary>Short rumbles.</summary>
+    public VibrationService Vibration { get; }
+
+    /// <summary>The folder the player's data lives in, or null when this run keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>
+    /// The same services with some replaced: a run that must leave the player's progress, sound or random sequence
+    /// alone makes its own set from the one it was given.
+    /// </summary>
+    public Services With(GameRandom? random = null, PreferenceStore? prefs = null, AudioService? audio = null,
+        VibrationService? vibration = null, Log? log = null)
+        => new(log ?? Log, random ?? Random, Resources, prefs ?? Prefs, audio ?? Audio, vibration ?? Vibration, DataFolder);
 }

@@ -3,6 +3,12 @@ namespace Sandpit.Platform;
 /// <summary>Short rumbles. This base does nothing; the host overrides it with a gamepad rumble.</summary>
 public class VibrationService
 {
+    /// <summary>Vibration that reports a failing device to <paramref name="log"/> (a quiet log when none is given).</summary>
+    public VibrationService(Log? log = null) => Log = log ?? new Log { ToConsole = false };
+
+    /// <summary>Where a failing device is reported.</summary>
+    protected Log Log { get; }
+
     /// <summary>Rumbles asked for since start (tests read it).</summary>
     public int Count { get; private set; }
 
@@ -11,7 +17,7 @@ public class VibrationService
     {
         Count++;
         try { Rumble(seconds, Math.Clamp(strength, 0f, 1f)); }
-        catch (Exception ex) { Services.Log.Warning($"Vibration failed: {ex.Message}"); }
+        catch (Exception ex) { Log.Warning($"Vibration failed: {Log.Describe(ex)}"); }
     }
 
     /// <summary>Drives the device; the base has none.</summary>

@@ -10,7 +10,7 @@ public sealed class UiButton : UiSelectable
     public bool Click()
     {
         if (!CanClick) return false;
-        OnClick.Invoke();
+        OnClick.Invoke(Services.Log);
         return true;
     }
 

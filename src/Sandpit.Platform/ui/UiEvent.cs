@@ -2,7 +2,8 @@ namespace Sandpit.Platform;
 
 /// <summary>
 /// A list of listeners called in the order they were added. Listeners may add or remove listeners while the
-/// event runs; the change applies from the next call. A listener that throws is logged and the rest still run.
+/// event runs; the change applies from the next call. A listener that throws is logged (to the log the caller
+/// gives: the event belongs to no scene) and the rest still run.
 /// </summary>
 public sealed class UiEvent
 {
@@ -24,14 +25,14 @@ public sealed class UiEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
 
-    /// <summary>Calls every listener.</summary>
-    public void Invoke()
+    /// <summary>Calls every listener; a listener that fails is reported to <paramref name="log"/>.</summary>
+    public void Invoke(Log log)
     {
         var list = _listeners;
         for (int i = 0; i < list.Length; i++)
         {
             try { list[i](); }
-            catch (Exception ex) { UiEventList.Report(ex); }
+            catch (Exception ex) { UiEventList.Report(log, ex); }
         }
     }
 }
@@ -57,14 +58,14 @@ public sealed class UiEvent<T>
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = Array.Empty<Action<T>>();
 
-    /// <summary>Calls every listener with a value.</summary>
-    public void Invoke(T value)
+    /// <summary>Calls every listener with a value; a listener that fails is reported to <paramref name="log"/>.</summary>
+    public void Invoke(T value, Log log)
     {
         var list = _listeners;
         for (int i = 0; i < list.Length; i++)
         {
             try { list[i](value); }
-            catch (Exception ex) { UiEventList.Report(ex); }
+            catch (Exception ex) { UiEventList.Report(log, ex); }
         }
     }
 }
@@ -92,6 +93,5 @@ internal static class UiEventList
         return shrunk;
     }
 
-    public static void Report(Exception ex)
-        => Services.Log.Error($"A UI event listener failed: {ex.Message} Stack: {ex.StackTrace}");
+    public static void Report(Log log, Exception ex) => log.Error($"A UI event listener failed: {Log.Describe(ex)}");
 }

@@ -54,7 +54,7 @@ public sealed partial class UiSystem
             if (pressed.CanClick && ControlAt(pos) == pressed)
             {
                 try { pressed.OnPointerClick(); }
-                catch (Exception ex) { UiEventList.Report(ex); }
+                catch (Exception ex) { UiEventList.Report(_scene.Services.Log, ex); }
             }
         }
         _wasHeld = held;

@@ -23,7 +23,7 @@ public sealed class UiToggle : UiSelectable
         {
             if (_isOn == value) return;
             _isOn = value;
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value, Services.Log);
         }
     }
 

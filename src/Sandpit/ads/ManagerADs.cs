@@ -1,6 +1,4 @@
-using Sandpit.Game;
 using Sandpit.Platform;
-using Sandpit.Ui;
 
 namespace Sandpit.Ads;
 

@@ -6,6 +6,9 @@ namespace Sandpit.Balls;
 /// </summary>
 public static class BallPacking
 {
+    /// <summary>The nominal radius of every small ball: the spawners' slot radius, and twice the burst's.</summary>
+    public const float BallRadius = 0.1f;
+
     /// <summary>π as the packing counts with it.</summary>
     public const float Pi = 3.1415927f;
 

@@ -1,5 +1,3 @@
-using Sandpit.Elements;
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Balls;
@@ -15,17 +13,19 @@ public partial class GameBall
 
     private bool _burst;
 
-    /// <summary>Bursts this ball into small ordinary balls packed in its lower half, and removes it at once.</summary>
-    public void AddBalls()
+    /// <summary>
+    /// Bursts this ball into small ordinary balls packed in its lower half, and removes it at once; returns how many
+    /// balls it made (0 when it had burst already).
+    /// </summary>
+    public int AddBalls()
     {
         // Two pins reached in one step burst the ball once.
-        if (_burst || IsDestroyed) return;
-        float r = ElLevelBalls.R;
+        if (_burst || IsDestroyed) return 0;
+        float r = BallPacking.BallRadius;
         var points = GetPoints(r / 2);
         var template = Scene.Templates.Load(BallTemplate)
             ?? throw new InvalidOperationException($"There is no ball template at \"{BallTemplate}\".");
         _burst = true;
-        LevelStats.BigBallsBurst++;
 
         // The big ball leaves the world before the small ones take its place, or the next step would push them out.
         GameObject.SetActive(false);
@@ -36,8 +36,8 @@ public partial class GameBall
                 ?? throw new InvalidOperationException($"The template \"{BallTemplate}\" carries no GameBall on its root.");
             ball.R = r * Services.Random.Range(0.7f, 1f);
             ball.Sleeping = false;
-            LevelStats.BallsSpawned++;
         }
+        return points.Count;
     }
 
     /// <summary>The centres at which a burst places small balls of radius <paramref name="_R"/>: lower half-rings inside this ball.</summary>

@@ -1,4 +1,3 @@
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Balls;
@@ -46,7 +45,7 @@ public partial class GameBall
             float share = Math.Clamp(speed / LoudHitSpeed, QuietHitVolume, 1f);
             if (float.IsFinite(share)) player.Volume *= share;
         }
-        GameSettings.Vibrate();
+        _host?.Vibrate();
     }
 
     private GameObject? Spawn(Template? template, Vec2 at)

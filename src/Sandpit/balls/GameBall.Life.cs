@@ -1,5 +1,3 @@
-using Sandpit.Content;
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Balls;
@@ -23,13 +21,18 @@ public partial class GameBall
     /// </summary>
     public const float RollingResistance = 0.6f;
 
+    private IBallHost? _host;
+    private Mesh? _templateMesh;
+    private Material? _templateMaterial;
+
     /// <summary>Takes the skin, sizes collider and mesh from R, and starts asleep (static) when asked to.</summary>
     protected override void OnStarted()
     {
+        _host = Scene.FindComponent<IBallHost>();
         mf = GetComponentInChildren<MeshHolder>(includeInactive: true);
+        _templateMesh = mf?.Mesh;
         if (mf != null) mf.Mesh = SkinMesh();
-        idSelectBall = GameSettings.idSelectBall();
-        isChestSelectBall = GameSettings.isChestSelectBall();
+        if (_host != null) (idSelectBall, isChestSelectBall) = _host.SelectedSkin;
 
         rb2D = GetComponent<RigidBody>();
         if (Sleeping && rb2D != null) rb2D.Kind = BodyKind.Static;
@@ -40,14 +43,14 @@ public partial class GameBall
         if (ParentMesh != null) ParentMesh.LocalScale = new Vec3(2 * R, 2 * R, 2 * R);
 
         mr = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        _templateMaterial = mr?.Material;
         if (mr != null) mr.Material = Sleeping ? SleepMaterial() : SkinMaterial();
     }
 
     /// <summary>A skin chosen while the ball lives reaches it within one step; a sleeper keeps the sleep look.</summary>
     protected override void OnPhysicsStep()
     {
-        int id = GameSettings.idSelectBall();
-        bool chest = GameSettings.isChestSelectBall();
+        var (id, chest) = _host?.SelectedSkin ?? (idSelectBall, isChestSelectBall);
         if (id != idSelectBall || chest != isChestSelectBall)
         {
             if (mf != null) mf.Mesh = SkinMesh();
@@ -60,8 +63,7 @@ public partial class GameBall
         Roll();
 
         // Nothing is below the field: a ball that fell past everything would fall for ever.
-        var gm = GameManager.instance;
-        if (gm != null && Transform.Position.Y < -gm.SizeField.Y - FallOutDepth && !Scene.IsPendingDestroy(GameObject))
+        if (_host != null && Transform.Position.Y < _host.FieldBottom - FallOutDepth && !Scene.IsPendingDestroy(GameObject))
             Scene.Destroy(GameObject);
     }
 
@@ -108,16 +110,10 @@ public partial class GameBall
         if (mr != null) mr.Material = SkinMaterial();
     }
 
-    // The progress store may not hold skins yet (or a skin may lack its mesh): the ball still shows as a marble.
-    private static Mesh SkinMesh() => GameSettings.instance?.GetMeshSelectBall() ?? BallAssets.Shared.Sphere;
+    // The game may hold no skins yet (or a skin may lack its mesh): the ball still shows as its template made it.
+    private Mesh? SkinMesh() => _host?.SkinMesh() ?? _templateMesh;
 
-    private static Material SkinMaterial()
-    {
-        var m = GameSettings.instance?.GetMaterialSelectBall();
-        if (m != null) return m;
-        var colors = BallAssets.Shared.Colors;
-        return colors[Services.Random.Range(0, colors.Count)];
-    }
+    private Material? SkinMaterial() => _host?.SkinMaterial() ?? _templateMaterial;
 
-    private static Material SleepMaterial() => GameSettings.instance?.mSleepBall ?? BallAssets.Shared.Sleep;
+    private Material? SleepMaterial() => _host?.SleepMaterial ?? _templateMaterial;
 }

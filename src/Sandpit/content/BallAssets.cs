@@ -1,4 +1,5 @@
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
 namespace Sandpit.Content;
 

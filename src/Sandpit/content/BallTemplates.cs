@@ -72,13 +72,13 @@ public static class BallTemplates
         scene.Templates.Register("ElementsLevel/ForEdit/ElLevelBalls", s =>
         {
             var root = s.CreateObject("ElLevelBalls");
-            root.AddComponent<ElLevelBalls>();
+            root.AddComponent<ElLevelBalls>().mPreview = assets.PreviewBalls;
             return root;
         });
         scene.Templates.Register("ElementsLevel/ForEdit/ElLevelBigBall", s =>
         {
             var root = s.CreateObject("ElLevelBigBall");
-            root.AddComponent<ElLevelBigBall>();
+            root.AddComponent<ElLevelBigBall>().mPreview = assets.PreviewBigBall;
             return root;
         });
 

@@ -1,5 +1,6 @@
 using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 using Sandpit.Ui;
 
 namespace Sandpit.Content;
@@ -15,7 +16,7 @@ public sealed record CarLook(string Name, Color4 Body, Color4 Trim);
 public static class CarTemplates
 {
     /// <summary>The car shown when the progress store lists no car models.</summary>
-    public const string DefaultCar = "Cars/Car";
+    public const string DefaultCar = ElLevelEndGame.DefaultCar;
 
     /// <summary>The default car's colours.</summary>
     public static readonly CarLook DefaultLook = new("Car", new Color4(1f, 0.72f, 0.16f, 1), new Color4(0.85f, 0.3f, 0.15f, 1));

@@ -8,9 +8,12 @@ internal static class Catalogue
     /// <summary>The diamonds a chest can hold; each chest draws one.</summary>
     public static readonly int[] ChestPrizes = { 10, 15, 20, 25, 30, 40, 50, 75 };
 
+    /// <summary>Keys that open the chests; the key rows of the screens are laid out for this many.</summary>
+    public const int MaxKeys = 3;
+
     public static void Fill(GameSettings settings, GameAssets assets)
     {
-        settings.MaxKeys = 3;
+        settings.MaxKeys = MaxKeys;
         settings.DiamondsRandom = 200;
         settings.DiamondsFree = 100;
 

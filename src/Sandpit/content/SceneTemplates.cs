@@ -1,3 +1,4 @@
+using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
@@ -27,6 +28,7 @@ internal static class SceneTemplates
         {
             var root = s.CreateObject("Level");
             root.AddComponent<LevelsManager>();
+            root.AddComponent<LevelStats>();
             return root;
         });
 

@@ -1,5 +1,4 @@
 using Sandpit.Balls;
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Elements;
@@ -10,14 +9,14 @@ internal static class BallKill
     /// <summary>True when the collider belongs to a ball or a big ball.</summary>
     public static bool IsBall(Collider collider) => collider.Tag is "Ball" or "BigBall";
 
-    /// <summary>Starts the kill of the collider's ball unless it is already fading; true when a kill began.</summary>
-    public static bool Kill(Collider collider)
+    /// <summary>Starts the kill of the collider's ball unless it is already fading, counted for the level of <paramref name="hazard"/>; true when a kill began.</summary>
+    public static bool Kill(Collider collider, BaseElLevel hazard)
     {
         if (!IsBall(collider)) return false;
         var ball = collider.GameObject.GetComponent<GameBall>();
         if (ball == null || ball.isKill) return false;
         ball.Kill();
-        LevelStats.BallsKilled++;
+        LevelStats.Of(hazard)?.BallsKilled += 1;
         return true;
     }
 }

@@ -1,6 +1,4 @@
 using Sandpit.Balls;
-using Sandpit.Content;
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Elements;
@@ -18,7 +16,10 @@ public class ElLevelBalls : BaseElLevel
     public bool Sleeping;
 
     /// <summary>Slot radius: the nominal radius of every small ball and half the spacing of the packing.</summary>
-    public static float R = 0.1f;
+    public static readonly float R = BallPacking.BallRadius;
+
+    /// <summary>The look of the level editor's picture of the balls; set by the template.</summary>
+    public Material? mPreview;
 
     private SpawnerPreview? _preview;
 
@@ -35,18 +36,19 @@ public class ElLevelBalls : BaseElLevel
                 throw new InvalidOperationException($"A ball spawner of radius {Radius} would make {points.Count} balls; the most is {MaxBalls}.");
             var template = Scene.Templates.Load(GameBall.BallTemplate)
                 ?? throw new InvalidOperationException($"There is no ball template at \"{GameBall.BallTemplate}\".");
+            var stats = LevelStats.Of(this);
             foreach (var p in points)
             {
                 var ball = Scene.Instantiate(template, new Vec3(p.X, p.Y, 0)).GetComponent<GameBall>()
                     ?? throw new InvalidOperationException($"The template \"{GameBall.BallTemplate}\" carries no GameBall on its root.");
                 ball.R = R * Services.Random.Range(0.7f, 1f);
                 ball.Sleeping = Sleeping;
-                LevelStats.BallsSpawned++;
+                stats?.BallsSpawned += 1;
             }
         }
         else
         {
-            (_preview ??= new SpawnerPreview(this)).Show(GetPoints(), R, BallAssets.Shared.PreviewBalls);
+            (_preview ??= new SpawnerPreview(this)).Show(GetPoints(), R, mPreview);
         }
         base.Draw();
     }

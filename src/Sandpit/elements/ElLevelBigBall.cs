@@ -1,6 +1,4 @@
 using Sandpit.Balls;
-using Sandpit.Content;
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Elements;
@@ -12,7 +10,10 @@ public class ElLevelBigBall : BaseElLevel
     public bool Sleeping;
 
     /// <summary>Radius of the big ball.</summary>
-    public static float R = 0.4f;
+    public static readonly float R = 0.4f;
+
+    /// <summary>The look of the level editor's picture of the ball; set by the template.</summary>
+    public Material? mPreview;
 
     private SpawnerPreview? _preview;
     private readonly List<Vec2> _previewPoint = new(1);
@@ -28,13 +29,13 @@ public class ElLevelBigBall : BaseElLevel
                 ?? throw new InvalidOperationException($"The template \"{GameBall.BigBallTemplate}\" carries no GameBall on its root.");
             ball.R = R;
             ball.Sleeping = Sleeping;
-            LevelStats.BallsSpawned++;
+            LevelStats.Of(this)?.BallsSpawned += 1;
         }
         else
         {
             _previewPoint.Clear();
             _previewPoint.Add(new Vec2(Position.X, Position.Y));
-            (_preview ??= new SpawnerPreview(this)).Show(_previewPoint, R, BallAssets.Shared.PreviewBigBall);
+            (_preview ??= new SpawnerPreview(this)).Show(_previewPoint, R, mPreview);
         }
         base.Draw();
     }

@@ -10,6 +10,11 @@ public class ElLevelBigPin : BaseElLevel
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "BigBall") return;
-        other.GameObject.GetComponent<GameBall>()?.AddBalls();
+        var ball = other.GameObject.GetComponent<GameBall>();
+        if (ball == null) return;
+        int made = ball.AddBalls();
+        if (made == 0 || LevelStats.Of(this) is not { } stats) return;
+        stats.BigBallsBurst++;
+        stats.BallsSpawned += made;
     }
 }

@@ -1,4 +1,3 @@
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Elements;
@@ -74,7 +73,7 @@ public class ElLevelBomb : BaseElLevel
         var c = new Vec2(p.X, p.Y);
         if (PS_boom != null) Scene.Instantiate(PS_boom, new Vec3(c, 0));
         if (S_boom != null) Scene.Instantiate(S_boom, new Vec3(c, 0));
-        LevelStats.BombsExploded++;
+        LevelStats.Of(this)?.BombsExploded += 1;
 
         // A blast of no size reaches nothing.
         if (RadiusBoom > 0) Scene.Physics.OverlapCircle(c, RadiusBoom, _hits);

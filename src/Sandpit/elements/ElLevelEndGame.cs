@@ -1,7 +1,5 @@
 using System.Collections;
 using Sandpit.Balls;
-using Sandpit.Content;
-using Sandpit.Game;
 using Sandpit.Platform;
 using Sandpit.Ui;
 
@@ -14,6 +12,9 @@ namespace Sandpit.Elements;
 /// </summary>
 public class ElLevelEndGame : BaseElLevel
 {
+    /// <summary>The car shown when the game chooses none.</summary>
+    public const string DefaultCar = "Cars/Car";
+
     /// <summary>Speed of the catch area on its way to the offset, in world units per second.</summary>
     public const float AreaSpeed = 1f;
 
@@ -93,17 +94,10 @@ public class ElLevelEndGame : BaseElLevel
         anim = car.GetComponentInChildren<UIAnimations>(includeInactive: true);
     }
 
-    /// <summary>The car of the progress store's current car, the one after it once the last car is complete, or the default car.</summary>
+    /// <summary>The car the game chooses from the player's progress, or the default car.</summary>
     public Template CarTemplate()
-    {
-        var gs = GameSettings.instance;
-        var fallback = Scene.Templates.Load(CarTemplates.DefaultCar)
-            ?? throw new InvalidOperationException($"There is no car template at \"{CarTemplates.DefaultCar}\".");
-        if (gs == null || gs.CarsMesh.Count == 0) return fallback;
-        int id = GameSettings.getIdCar();
-        if (gs.Cars.Count > 0 && id == gs.Cars.Count - 1 && GameSettings.getPrcCar() == 100) id++;
-        return id >= 0 && id < gs.CarsMesh.Count && gs.CarsMesh[id] != null ? gs.CarsMesh[id] : fallback;
-    }
+        => Scene.FindComponent<ILevelHost>()?.CarTemplate() ?? Scene.Templates.Load(DefaultCar)
+            ?? throw new InvalidOperationException($"There is no car template at \"{DefaultCar}\".");
 
     /// <summary>A collider entered the catch area: ordinary balls are counted and faded until the car leaves.</summary>
     public void OnBallEnter(Collider other)
@@ -111,7 +105,7 @@ public class ElLevelEndGame : BaseElLevel
         if (isEnd || other.Tag != "Ball") return;
         if (!isTrigger)
         {
-            Menus.instance?.HideGame();
+            Scene.FindComponent<ILevelHost>()?.CollectingStarted();
             if (anim != null)
             {
                 anim.isOn = true;
@@ -166,10 +160,7 @@ public class ElLevelEndGame : BaseElLevel
             carTr.Position = MoveTowards(carTr.Position, target, Scene.Time.FrameDeltaTime * CarSpeed);
             yield return Wait.Frame;
         }
-        var gm = GameManager.instance;
-        if (gm == null) yield break;
-        gm.AddLevelDiamonds(countBalls);
-        gm.EndGame();
+        Scene.FindComponent<ILevelHost>()?.LevelCollected(countBalls);
     }
 
     private void Spawn(Template? template, Vec3 at)

@@ -1,5 +1,4 @@
 using Sandpit.Platform;
-using Sandpit.Ui;
 
 namespace Sandpit.Elements;
 
@@ -11,5 +10,5 @@ public class ElLevelEndGameTrigger : Component
     public UiEvent<Collider>? onTrigger = new();
 
     /// <inheritdoc/>
-    protected override void OnTriggerEnter(Collider other) => onTrigger?.Invoke(other);
+    protected override void OnTriggerEnter(Collider other) => onTrigger?.Invoke(other, Services.Log);
 }

@@ -14,7 +14,7 @@ public class ElLevelFanKill : BaseElLevel
     private Transform? _blades;
 
     /// <inheritdoc/>
-    protected override void OnTriggerEnter(Collider other) => BallKill.Kill(other);
+    protected override void OnTriggerEnter(Collider other) => BallKill.Kill(other, this);
 
     /// <summary>The blades spin while the level plays.</summary>
     protected override void OnFrame()

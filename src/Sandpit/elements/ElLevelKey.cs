@@ -1,4 +1,3 @@
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Elements;
@@ -14,8 +13,8 @@ public class ElLevelKey : BaseElLevel
     {
         if (isOpen || !BallKill.IsBall(other)) return;
         isOpen = true;
-        GameSettings.addOneKey();
-        LevelStats.KeysTaken++;
+        Scene.FindComponent<ILevelHost>()?.AddKey();
+        LevelStats.Of(this)?.KeysTaken += 1;
         Scene.Destroy(GameObject);
     }
 }

@@ -6,5 +6,5 @@ namespace Sandpit.Elements;
 public class ElLevelLittlePinKill : BaseElLevel
 {
     /// <inheritdoc/>
-    protected override void OnContactBegin(Contact contact) => BallKill.Kill(contact.Other);
+    protected override void OnContactBegin(Contact contact) => BallKill.Kill(contact.Other, this);
 }

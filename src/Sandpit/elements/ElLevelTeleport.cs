@@ -1,4 +1,3 @@
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Elements;
@@ -70,6 +69,6 @@ public class ElLevelTeleport : BaseElLevel
         GET();
         if (tr_out == null) return;
         collision.GameObject.Transform.Position = tr_out.Position;
-        LevelStats.BallsTeleported++;
+        LevelStats.Of(this)?.BallsTeleported += 1;
     }
 }

@@ -9,5 +9,5 @@ public class ElLevelTeleport_In : Component
     public UiEvent<Collider>? OnEnter = new();
 
     /// <inheritdoc/>
-    protected override void OnTriggerEnter(Collider other) => OnEnter?.Invoke(other);
+    protected override void OnTriggerEnter(Collider other) => OnEnter?.Invoke(other, Services.Log);
 }

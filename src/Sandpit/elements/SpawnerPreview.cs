@@ -1,5 +1,5 @@
-using Sandpit.Content;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
 namespace Sandpit.Elements;
 
@@ -20,7 +20,7 @@ internal sealed class SpawnerPreview
     public GameObject? Object => _obj;
 
     /// <summary>Shows spheres of <paramref name="radius"/> at world centres <paramref name="points"/>.</summary>
-    public void Show(List<Vec2> points, float radius, Material material)
+    public void Show(List<Vec2> points, float radius, Material? material)
     {
         if (_obj == null || _obj.IsDestroyed)
         {

@@ -1,6 +1,5 @@
 using Sandpit.Platform;
 using Sandpit.Terrain;
-using Sandpit.Ui;
 
 namespace Sandpit.Game;
 
@@ -69,7 +68,7 @@ public partial class GameManager
             if (tRestartLevel >= max_tRestartLevel)
             {
                 tRestartLevel = 0;
-                Menus.instance?.ShowRestart();
+                Screens?.ShowRestart();
             }
         }
         var input = Scene.Input;

@@ -1,7 +1,6 @@
 using Sandpit.Elements;
 using Sandpit.Levels;
 using Sandpit.Platform;
-using Sandpit.Ui;
 
 namespace Sandpit.Game;
 
@@ -93,7 +92,7 @@ public partial class GameManager : Component
     public void NextLevel()
     {
         int n = GameSettings.getNowLevel();
-        GameSettings.setNowLevel(n + 1 > LevelsManager.CountLevels ? 1 : n + 1);
+        GameSettings.setNowLevel(n + 1 > LevelsManager.Count(Services.Resources) ? 1 : n + 1);
     }
 
     /// <summary>Adds diamonds earned in the level.</summary>
@@ -103,7 +102,7 @@ public partial class GameManager : Component
     public void EndGame()
     {
         isEndGame = true;
-        Menus.instance?.ShowEndGame(LevelDiamonds);
+        Screens?.ShowEndGame(LevelDiamonds);
     }
 
     /// <summary>Takes a freshly built level: its size, the camera reset, and its sand blocks.</summary>

@@ -5,15 +5,19 @@ namespace Sandpit.Game;
 
 public partial class GameSettings
 {
-    private static PreferenceStore Store => Services.Prefs;
+    // The static accessors read the store of the scene the progress store lives in.
+    private static GameSettings Live => instance
+        ?? throw new InvalidOperationException("The player's progress was asked for before the progress store (GameSettings) was created.");
+
+    private static PreferenceStore Store => Live.Services.Prefs;
 
     private static string Id(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The current level number, kept within 1 … CountLevels.</summary>
-    public static int getNowLevel() => ClampLevel(Store.GetInt("NowLevel", 1), LevelsManager.CountLevels);
+    public static int getNowLevel() => ClampLevel(Store.GetInt("NowLevel", 1), LevelsManager.Count(Live.Services.Resources));
 
     /// <summary>Stores a level number clamped to 1 … CountLevels.</summary>
-    public static void setNowLevel(int lvl) => Store.SetInt("NowLevel", ClampLevel(lvl, LevelsManager.CountLevels));
+    public static void setNowLevel(int lvl) => Store.SetInt("NowLevel", ClampLevel(lvl, LevelsManager.Count(Live.Services.Resources)));
 
     // With no level resources at all the only sensible number is 1: never 0.
     private static int ClampLevel(int lvl, int count) => Math.Clamp(lvl, 1, Math.Max(1, count));
@@ -90,7 +94,7 @@ public partial class GameSettings
     /// <summary>A random chest skin not yet unlocked, or −1 when all are.</summary>
     public static int RandomIdBallChest()
     {
-        int start = Services.Random.Range(0, CountCellsInGrid);
+        int start = Live.Services.Random.Range(0, CountCellsInGrid);
         int id = start;
         while (isBall(id, true))
         {
@@ -165,6 +169,6 @@ public partial class GameSettings
     /// <summary>Called once per sounded ball contact: a short rumble when the vibration switch is on.</summary>
     public static void Vibrate()
     {
-        if (getVibration()) Services.Vibration.Vibrate(0.04f, 0.35f);
+        if (getVibration()) Live.Services.Vibration.Vibrate(0.04f, 0.35f);
     }
 }

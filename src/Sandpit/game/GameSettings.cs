@@ -42,7 +42,7 @@ public partial class GameSettings : Component
     public List<Template> CarsMesh = new();
 
     /// <summary>Skin cells on one page of the skin grid, and the number of chest skins that can be won.</summary>
-    public static int CountCellsInGrid = 9;
+    public static readonly int CountCellsInGrid = 9;
 
     /// <summary>Declared beside the vibration switch; nothing reads it.</summary>
     public static float tVibration;

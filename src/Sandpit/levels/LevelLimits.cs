@@ -1,5 +1,3 @@
-using Sandpit.Game;
-
 namespace Sandpit.Levels;
 
 /// <summary>

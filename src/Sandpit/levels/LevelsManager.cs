@@ -1,6 +1,5 @@
 using Sandpit.Balls;
 using Sandpit.Elements;
-using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.Levels;
@@ -37,14 +36,14 @@ public class LevelsManager : Component
     public static string LevelResource(int n) => "Levels/" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Number of levels: levels 1 to n exist and n + 1 does not. Probed on every read.</summary>
-    public static int CountLevels
+    public int CountLevels => Count(Services.Resources);
+
+    /// <summary>Number of level documents among some resources: levels 1 to n exist and n + 1 does not.</summary>
+    public static int Count(ResourceStore resources)
     {
-        get
-        {
-            int i = 1;
-            while (Services.Resources.Exists(LevelResource(i))) i++;
-            return i - 1;
-        }
+        int i = 1;
+        while (resources.Exists(LevelResource(i))) i++;
+        return i - 1;
     }
 
     /// <inheritdoc/>
@@ -67,7 +66,7 @@ public class LevelsManager : Component
     /// <summary>Replaces whatever level stands with this one.</summary>
     public void DrawLoadLevel(Level _Level)
     {
-        LevelStats.Reset();
+        GetComponent<LevelStats>()?.Reset();
         DropDrawLoadLevel();
         CreateBackground(_Level.Size);
         CreateElements(_Level);
@@ -185,10 +184,12 @@ public class LevelsManager : Component
         lbe._BaseElLevel.Draw();
     }
 
-    /// <summary>The level editor's save path for level <paramref name="i"/> (its folder is created when missing).</summary>
-    public static string getPath(int i)
+    /// <summary>The level editor's save path for level <paramref name="i"/> in the data folder (its folder is created when missing).</summary>
+    public string getPath(int i)
     {
-        var folder = Path.Combine(GameData.Folder, "Quorvith", "Resources", "Levels");
+        var data = Services.DataFolder
+            ?? throw new InvalidOperationException("This run keeps no data folder, so a level cannot be saved.");
+        var folder = Path.Combine(data, "Quorvith", "Resources", "Levels");
         Directory.CreateDirectory(folder);
         return Path.Combine(folder, i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt");
     }

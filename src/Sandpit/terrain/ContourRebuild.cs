@@ -25,6 +25,7 @@ internal sealed partial class ContourRebuild
     private int _idContourInside;
     private int _countInside;
     private bool _cutOnly;
+    private Log _log = null!;
 
     private readonly List<int> _near = new(64);
 
@@ -53,9 +54,11 @@ internal sealed partial class ContourRebuild
     /// <summary>
     /// Runs all phases on <paramref name="points"/>, whose last contour is the cut. Returns true when the outline was
     /// re-cut: the cut crossed a solid contour, lay inside one or swallowed one. The cut contour is always removed.
+    /// A cut that needs the exact subtraction is reported to <paramref name="log"/>.
     /// </summary>
-    public bool ReContours(List<List<Vec3>> points, float z, List<CrossPoint> crossPoints, List<int> delContours)
+    public bool ReContours(List<List<Vec3>> points, float z, List<CrossPoint> crossPoints, List<int> delContours, Log log)
     {
+        _log = log;
         if (points.Count == 0) { LastOutcome = RebuildOutcome.Unchanged; return false; }
         Begin(points, z, crossPoints, delContours);
         var cut = points[_last];
@@ -83,7 +86,7 @@ internal sealed partial class ContourRebuild
         RemoveFrom(_entryCount);
         var cut = _points[_last];
         string what = $"{_last} contours of {PointCount(_last)} points, cut [{string.Join(" ", cut.Select(p => $"({p.X:R}, {p.Y:R})"))}]";
-        Services.Log.Warning($"A sand cut could not be assembled; the piece's outline is rebuilt by the exact subtraction: {what}.");
+        _log.Warning($"A sand cut could not be assembled; the piece's outline is rebuilt by the exact subtraction: {what}.");
         Fallbacks++;
         try
         {
@@ -92,7 +95,7 @@ internal sealed partial class ContourRebuild
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             // The subtraction changes the outline only once it has the whole result, so the piece is as it was.
-            Services.Log.Error($"The exact subtraction failed, the cut is dropped: {ex.Message} Stack: {ex.StackTrace}");
+            _log.Error($"The exact subtraction failed, the cut is dropped: {Log.Describe(ex)}");
             RemoveFrom(_last);
             LastOutcome = RebuildOutcome.Unchanged;
             return false;
@@ -108,7 +111,7 @@ internal sealed partial class ContourRebuild
         _exact.UnbridgedHoles = 0;
         _exact.Subtract(_points, _last, _z);
         if (_exact.UnbridgedHoles > 0)
-            Services.Log.Error($"The exact subtraction could not bridge {_exact.UnbridgedHoles} hole(s) and left them filled.");
+            _log.Error($"The exact subtraction could not bridge {_exact.UnbridgedHoles} hole(s) and left them filled.");
         LastOutcome = reached ? RebuildOutcome.Recut : RebuildOutcome.Unchanged;
         return reached;
     }

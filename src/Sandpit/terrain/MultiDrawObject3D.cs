@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Terrain;
 
 /// <summary>
@@ -41,7 +43,7 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     /// Subtracts the cut (the last contour of points) from the solid contours before it and removes the cut. True
     /// when the outline was re-cut: the cut crossed a solid contour, lay inside one or swallowed one.
     /// </summary>
-    public bool ReContours() => ContourRebuild.Shared.ReContours(points, Z, _CrossPoint, _DelContours);
+    public bool ReContours() => ContourRebuild.Shared.ReContours(points, Z, _CrossPoint, _DelContours, Services.Log);
 
     /// <summary>
     /// Bridge test of the hole split: true when the bridge childCou[id_start_in]–lastCou[id_start_out] (or, with the

@@ -140,7 +140,7 @@ public partial class Menus
         Chests_Button_Next.SetActive(false);
     }
 
-    private static int DrawChestDiamonds(GameSettings gs)
+    private int DrawChestDiamonds(GameSettings gs)
         => gs.ChestDiamonds.Count == 0 ? 0 : gs.ChestDiamonds[Services.Random.Range(0, gs.ChestDiamonds.Count)];
 
     // A chest may begin to open only while a key is left that no opening chest has taken yet.

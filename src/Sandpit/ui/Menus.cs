@@ -11,7 +11,7 @@ namespace Sandpit.Ui;
 /// the restart offer and the black fade. Starts play at the first touch of the board on the home screen and turns
 /// the restart and skip offers into game-manager calls. Lives on the screen canvas; the layout sets its fields.
 /// </summary>
-public partial class Menus : Component
+public partial class Menus : Component, IGameScreens
 {
     /// <summary>The single live instance.</summary>
     public static Menus? instance;

@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Ui;
 
 /// <summary>Animates the local scale of its own object from one scale to another.</summary>

@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Ui;
 
 /// <summary>A pulse of the local scale: out to EndScale and back, once or twice per cycle.</summary>

@@ -136,7 +136,7 @@ public class UIAnimations : Component
         if (t >= AnimationTime)
         {
             EndAnimation();
-            onEndAnimation.Invoke();
+            onEndAnimation.Invoke(Services.Log);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class RewardedVideoTests : IDisposable
         return (g, ManagerADs.instance!, g.Video);
     }
 
-    private static List<string> Lines() => Services.Log.Recent.Select(e => (e.Level == LogLevel.Warning ? "warning: " : "") + e.Text).ToList();
+    private static List<string> Lines() => ManagerADs.instance!.Services.Log.Recent.Select(e => (e.Level == LogLevel.Warning ? "warning: " : "") + e.Text).ToList();
 
     [Fact]
     public void Start_InitialisesTheServiceWithTheGameIdentifierAndTestMode_AndAVideoLoads()
@@ -93,12 +93,12 @@ public sealed class RewardedVideoTests : IDisposable
         using var g = new MenuGame();
         g.Start();
         var ads = ManagerADs.instance!;
-        int logged = Services.Log.Recent.Count;
+        int logged = ManagerADs.instance!.Services.Log.Recent.Count;
         int paid = 0;
         ads.ShowRewardedVideo(() => paid++);
         Assert.False(g.Video.IsShowing);
         Assert.Null(ads.FuncAfterShowRewardVideo);
-        Assert.Equal(logged, Services.Log.Recent.Count);
+        Assert.Equal(logged, ManagerADs.instance!.Services.Log.Recent.Count);
         g.VideoReady();
         g.Video.Show(ads.rewardVideoPlacementId);
         g.WatchVideo();

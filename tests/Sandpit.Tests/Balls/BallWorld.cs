@@ -18,9 +18,13 @@ internal sealed class RecordingAudio : AudioService
 internal static class BallWorld
 {
     /// <summary>A game on one level of size 6 × 10 with the given records, started (its first frame run).</summary>
-    public static TestGame NewGame(params BaseElLevel_XML[] records)
+    public static TestGame NewGame(params BaseElLevel_XML[] records) => NewGame(null, records);
+
+    /// <summary>The same game, playing its sounds through <paramref name="audio"/>.</summary>
+    public static TestGame NewGame(AudioService? audio, params BaseElLevel_XML[] records)
     {
         var game = new TestGame(new Dictionary<int, string> { [1] = TestGame.Level(6, 10, records) });
+        if (audio != null) game.Services = game.Services.With(audio: audio);
         game.Start();
         return game;
     }

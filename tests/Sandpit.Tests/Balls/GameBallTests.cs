@@ -42,9 +42,11 @@ public class GameBallTests
         var asleep = Ball(scene, new Vec2(1, -3), sleeping: true);
         scene.Tick(SceneTime.FixedStep);
 
+        // Both keep the marble their template gave them.
         Assert.Same(BallAssets.Shared.Sphere, awake.mf!.Mesh);
         Assert.Contains(awake.mr!.Material!, BallAssets.Shared.Colors);
-        Assert.Same(BallAssets.Shared.Sleep, asleep.mr!.Material);
+        Assert.Same(BallAssets.Shared.Sphere, asleep.mf!.Mesh);
+        Assert.Contains(asleep.mr!.Material!, BallAssets.Shared.Colors);
         Assert.Empty(game.Errors);
     }
 
@@ -156,11 +158,10 @@ public class GameBallTests
         var scene = game.Scene;
         var big = Ball(scene, new Vec2(0, -3), big: true, sleeping: true);
         scene.Tick(SceneTime.FixedStep);
-        int spawned = LevelStats.BallsSpawned;
         var expected = big.GetPoints(ElLevelBalls.R / 2);
 
-        big.AddBalls();
-        big.AddBalls();
+        Assert.Equal(26, big.AddBalls());
+        Assert.Equal(0, big.AddBalls());
         var small = LiveBalls(scene).Where(b => b != big).ToList();
         Assert.Equal(26, small.Count);
         for (int i = 0; i < 26; i++)
@@ -171,8 +172,6 @@ public class GameBallTests
             Assert.Equal("Ball", small[i].Tag);
             Assert.Null(small[i].Transform.Parent);
         }
-        Assert.Equal(1, LevelStats.BigBallsBurst);
-        Assert.Equal(spawned + 26, LevelStats.BallsSpawned);
         scene.Tick(0);
         Assert.True(big.GameObject.IsDestroyed);
 
@@ -220,11 +219,10 @@ public class GameBallTests
     [MemberData(nameof(Hits))]
     public void AHit_SoundsByWhatWasHit_AtTheContactPoint(string target, string clip)
     {
-        using var game = NewGame(new ElLevelSand_XML { Position = new Vec2(0, -6), Point1 = new Vec2(2, 1) });
-        var scene = game.Scene;
         var audio = new RecordingAudio();
-        Services.Audio = audio;
-        int vibrations = Services.Vibration.Count;
+        using var game = NewGame(audio, new ElLevelSand_XML { Position = new Vec2(0, -6), Point1 = new Vec2(2, 1) });
+        var scene = game.Scene;
+        int vibrations = scene.Services.Vibration.Count;
         Vec2 from;
         switch (target)
         {
@@ -238,7 +236,7 @@ public class GameBallTests
         if (target == "board") ball.rb2D!.Velocity = new Vec2(3, 0);
         Assert.True(RunUntil(game, () => audio.Played.Count > 0, 1f), "the hit sounded");
         Assert.Equal(clip, audio.Played[0]);
-        Assert.True(Services.Vibration.Count > vibrations);
+        Assert.True(scene.Services.Vibration.Count > vibrations);
         if (target == "sand")
         {
             var dust = scene.FindComponents<ParticleEffect>().Single(p => p.GameObject.Name == "PS_collision");
@@ -255,7 +253,7 @@ public class GameBallTests
         var other = Ball(scene, new Vec2(2, -3), sleeping: true);
         scene.Tick(SceneTime.FixedStep);
         int before = scene.AllComponents.Count;
-        int vibrations = Services.Vibration.Count;
+        int vibrations = scene.Services.Vibration.Count;
 
         var contact = new Contact();
         contact.Set(sleeper.cc2D!, other.cc2D!, 0, default, default, Vec2.Zero, Vec2.Zero);
@@ -264,7 +262,7 @@ public class GameBallTests
         Assert.False(sleeper.Sleeping);
         Assert.Equal(BodyKind.Dynamic, sleeper.rb2D!.Kind);
         Assert.Equal(before, scene.AllComponents.Count);
-        Assert.Equal(vibrations, Services.Vibration.Count);
+        Assert.Equal(vibrations, scene.Services.Vibration.Count);
     }
 
     [Fact]

@@ -1,9 +1,10 @@
+using Sandpit.App;
 using Sandpit.Balls;
 using Sandpit.Content;
 using Sandpit.Elements;
-using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Tests.Game;
 using static Sandpit.Tests.Balls.BallWorld;
 
 namespace Sandpit.Tests.Balls;
@@ -56,7 +57,7 @@ public class SpawnerTests
         var expected = new ElLevelBalls { Position = new Vec3(1, -2, 0), Radius = 0.8f }.GetPoints();
 
         Assert.Equal(26, balls.Count);
-        Assert.Equal(26, LevelStats.BallsSpawned);
+        Assert.Equal(26, TestGame.Stats.BallsSpawned);
         for (int i = 0; i < balls.Count; i++)
         {
             Assert.Equal(expected[i], Pos(balls[i]));
@@ -92,7 +93,6 @@ public class SpawnerTests
     [Fact]
     public void InEditMode_NoBallIsMade_ButThePackingShows()
     {
-        Services.Prefs = PreferenceStore.InMemory();
         var scene = new Scene(editMode: true);
         GameContent.Register(scene, GameBoot.Assets);
         scene.Instantiate(scene.Templates.Load("Scene/Levels")!);

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Sandpit.Desktop;
-using Sandpit.Game;
 using Sandpit.Platform;
+using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Desktop;
 
@@ -9,15 +9,12 @@ namespace Sandpit.Tests.Desktop;
 public sealed class GameCommandTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("sandpit-desktop-");
-    private readonly (PreferenceStore, Log, ResourceStore, AudioService, VibrationService, GameRandom) _saved =
-        (Services.Prefs, Services.Log, Services.Resources, Services.Audio, Services.Vibration, Services.Random);
-
-    public GameCommandTests() => Services.Log = new Log { ToConsole = false };
+    private readonly Log _log = new() { ToConsole = false };
 
     public void Dispose()
     {
-        Services.Log.CloseFile();
-        (Services.Prefs, Services.Log, Services.Resources, Services.Audio, Services.Vibration, Services.Random) = _saved;
+        _log.CloseFile();
+        TestGame.ForgetSingletons();
         _dir.Delete(recursive: true);
     }
 
@@ -27,7 +24,7 @@ public sealed class GameCommandTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int status = Program.Run([.. args, "--data-dir", DataDir], stdout, stderr);
+        int status = Program.Run([.. args, "--data-dir", DataDir], stdout, stderr, _log);
         return (status, stdout.ToString(), stderr.ToString());
     }
 
@@ -43,8 +40,7 @@ public sealed class GameCommandTests : IDisposable
         foreach (var key in new[] { "seconds", "ballsSpawned", "ballsCaught", "ballsKilled", "keysTaken", "ended", "endTime", "diamonds" })
             Assert.True(report.RootElement.TryGetProperty(key, out _), key);
         Assert.Equal(stdout.TrimEnd(), stdout.Trim().Split('\n')[0].TrimEnd());
-        Assert.False(PreferenceStore.Open(DataDir).HasKey("NowLevel"));
-        Assert.Equal(DataDir, GameData.Folder);
+        Assert.False(PreferenceStore.Open(DataDir, _log).HasKey("NowLevel"));
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using Sandpit.Balls;
 using Sandpit.Content;
 using Sandpit.Elements;
-using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Elements;
 
@@ -42,10 +42,10 @@ public class BombTests
         level.Ball(new Vec2(0, -4.3f));
         level.Run(0.9f);
         Assert.False(bomb.IsDestroyed);
-        Assert.Equal(0, LevelStats.BombsExploded);
+        Assert.Equal(0, TestGame.Stats.BombsExploded);
         level.Run(0.12f);
         Assert.True(bomb.IsDestroyed);
-        Assert.Equal(1, LevelStats.BombsExploded);
+        Assert.Equal(1, TestGame.Stats.BombsExploded);
         Assert.NotNull(level.Scene.FindRoot("PS_boom"));
         Assert.NotNull(level.Scene.FindRoot("S_boom"));
     }
@@ -95,7 +95,7 @@ public class BombTests
         Assert.False(level.Element<ElLevelCircle>(4).IsDestroyed);
         Assert.False(level.Element<ElLevelRectangleDynamic>(5).IsDestroyed);
         Assert.False(near.IsDestroyed);
-        Assert.Equal(1, LevelStats.BombsExploded);
+        Assert.Equal(1, TestGame.Stats.BombsExploded);
     }
 
     [Fact]

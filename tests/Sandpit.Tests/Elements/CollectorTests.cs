@@ -1,3 +1,4 @@
+using Sandpit.App;
 using Sandpit.Balls;
 using Sandpit.Content;
 using Sandpit.Elements;
@@ -172,7 +173,7 @@ public class CollectorTests
                 gs.CarsMesh.Add(scene.Templates.Register("Test/" + name, s => CarTemplates.Build(s, CarTemplates.DefaultLook with { Name = name })));
         }
         GameSettings.setIdCar(idCar);
-        Services.Prefs.SetInt("DiamondsCar_" + idCar, diamonds);
+        game.Prefs.SetInt("DiamondsCar_" + idCar, diamonds);
         game.Manager.RestartGame();
         scene.Tick(0);
         Assert.Equal(shown, Collector.car!.Name);
@@ -188,7 +189,7 @@ public class CollectorTests
         {
             var file = Path.Combine(dir, "level.txt");
             File.WriteAllText(file, TestGame.Level(6, 10, new ElLevelBalls_XML { Position = new Vec2(0, -6), Radius = 0.4f, Sleeping = false }));
-            var report = Simulator.Run(new SimulationRequest { LevelFile = file, Seconds = 20 });
+            var report = Simulator.Run(new SimulationRequest { LevelFile = file, Seconds = 20 }, new Services());
             Assert.Null(report.Error);
             Assert.Equal(7, report.BallsSpawned);
             Assert.Equal(7, report.BallsCaught);

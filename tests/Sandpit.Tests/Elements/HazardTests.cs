@@ -1,6 +1,7 @@
 using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
+using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Elements;
 
@@ -16,7 +17,7 @@ public class HazardTests
 
         level.Run(0.4f);
         Assert.True(ball.isKill);
-        Assert.Equal(1, LevelStats.BallsKilled);
+        Assert.Equal(1, TestGame.Stats.BallsKilled);
         level.Run(0.6f);
         Assert.True(ball.IsDestroyed);
     }
@@ -30,7 +31,7 @@ public class HazardTests
         level.Run(0.2f);
         Assert.True(ball.isKill);
         Assert.True(ball.t > 0.15f, $"the fade restarted: t = {ball.t}");
-        Assert.Equal(0, LevelStats.BallsKilled);
+        Assert.Equal(0, TestGame.Stats.BallsKilled);
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class HazardTests
         level.Run(0.3f);
 
         Assert.True(ball.isKill);
-        Assert.Equal(1, LevelStats.BallsKilled);
+        Assert.Equal(1, TestGame.Stats.BallsKilled);
         // It hit the pin rather than passing through it.
         Assert.True(ElementLevel.Pos(ball).Y > -4f);
     }
@@ -71,7 +72,8 @@ public class HazardTests
         level.Run(0.7f);
 
         Assert.True(big.IsDestroyed);
-        Assert.Equal(1, LevelStats.BigBallsBurst);
+        Assert.Equal(1, TestGame.Stats.BigBallsBurst);
+        Assert.Equal(26, TestGame.Stats.BallsSpawned);
         Assert.False(small.IsDestroyed);
         Assert.False(small.isKill);
         Assert.True(ElementLevel.Pos(small).Y < -4.5f, "the small ball fell past the pin");
@@ -93,7 +95,7 @@ public class HazardTests
         Assert.True(key.isOpen);
         Assert.True(key.IsDestroyed);
         Assert.Equal(1, GameSettings.countOpenKeys());
-        Assert.Equal(1, LevelStats.KeysTaken);
+        Assert.Equal(1, TestGame.Stats.KeysTaken);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Sandpit.Elements;
-using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Elements;
 
@@ -23,12 +23,12 @@ public class TeleportTests
         var body = ball.GetComponent<RigidBody>()!;
 
         Vec2 before = default;
-        for (int i = 0; i < 50 && LevelStats.BallsTeleported == 0; i++)
+        for (int i = 0; i < 50 && TestGame.Stats.BallsTeleported == 0; i++)
         {
             before = body.Velocity;
             level.Run(0.02f);
         }
-        Assert.Equal(1, LevelStats.BallsTeleported);
+        Assert.Equal(1, TestGame.Stats.BallsTeleported);
         Assert.Equal(new Vec2(1, -3), ElementLevel.Pos(ball), new Vec2Comparer(1e-4f));
         Assert.Equal(0f, ball.Transform.Position.Z);
         level.Run(0.02f);
@@ -44,7 +44,7 @@ public class TeleportTests
         using var level = new ElementLevel(new ElLevelTeleport_XML { Position = new Vec2(0, -3), PositionOut = new Vec2(2, 0) });
         var big = level.Ball(new Vec2(0, -2.2f), big: true);
         level.Run(0.6f);
-        Assert.Equal(0, LevelStats.BallsTeleported);
+        Assert.Equal(0, TestGame.Stats.BallsTeleported);
         Assert.Equal(0f, ElementLevel.Pos(big).X, 1e-3f);
         Assert.True(ElementLevel.Pos(big).Y < -3.5f);
     }
@@ -57,7 +57,7 @@ public class TeleportTests
             new ElLevelRectangle_XML { Position = new Vec2(1, -4.2f), Point1 = new Vec2(0.5f, 0.1f), Point2 = new Vec2(-0.5f, -0.1f) });
         var ball = level.Ball(new Vec2(1, -4));
         level.Run(1f);
-        Assert.Equal(0, LevelStats.BallsTeleported);
+        Assert.Equal(0, TestGame.Stats.BallsTeleported);
         Assert.Equal(1f, ElementLevel.Pos(ball).X, 0.02f);
         Assert.Equal(-4f, ElementLevel.Pos(ball).Y, 0.02f);
     }

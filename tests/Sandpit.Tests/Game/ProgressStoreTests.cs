@@ -37,7 +37,7 @@ public class ProgressStoreTests
         using var game = WithLevels(3);
         game.Start();
         GameSettings.setNowLevel(asked);
-        Assert.Equal(stored, Sandpit.Platform.Services.Prefs.GetInt("NowLevel"));
+        Assert.Equal(stored, game.Prefs.GetInt("NowLevel"));
         Assert.Equal(stored, GameSettings.getNowLevel());
     }
 
@@ -45,11 +45,11 @@ public class ProgressStoreTests
     public void NoLevelsAtAll_NeverGivesOrStoresZero()
     {
         using var game = WithLevels(0);
-        Assert.Equal(1, GameSettings.getNowLevel());
-        GameSettings.setNowLevel(0);
-        Assert.Equal(1, Sandpit.Platform.Services.Prefs.GetInt("NowLevel"));
         game.Start();
         Assert.NotNull(game.Manager.LevelError);
+        Assert.Equal(1, GameSettings.getNowLevel());
+        GameSettings.setNowLevel(0);
+        Assert.Equal(1, game.Prefs.GetInt("NowLevel"));
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public class ProgressStoreTests
         using var game = WithLevels(1);
         game.Start();
         GameSettings.instance!.MaxKeys = maxKeys;
-        Sandpit.Platform.Services.Prefs.SetInt("Keys", stored);
+        game.Prefs.SetInt("Keys", stored);
         GameSettings.addOneKey();
         Assert.Equal(after, GameSettings.countOpenKeys());
     }
@@ -96,7 +96,7 @@ public class ProgressStoreTests
         cars.Clear();
         cars.Add(new GameSettings.Car { nameCar = "A", maxDiamonds = 100 });
         cars.Add(new GameSettings.Car { nameCar = "B", maxDiamonds = 50 });
-        var prefs = Sandpit.Platform.Services.Prefs;
+        var prefs = game.Prefs;
 
         prefs.SetInt("DiamondsCar_0", 40);
         GameSettings.addDiamondsCar(12);

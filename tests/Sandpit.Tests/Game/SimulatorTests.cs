@@ -1,4 +1,4 @@
-using Sandpit.Game;
+using Sandpit.App;
 using Sandpit.Levels;
 
 namespace Sandpit.Tests.Game;
@@ -19,8 +19,8 @@ public class SimulatorTests
     public void ADugLevel_Ends_WithItsBallsCaught_AndTheSameRunRepeatsExactly()
     {
         using var game = new TestGame(OneLevel());
-        var first = Simulator.Run(new SimulationRequest { Level = 1, Input = Dig(), Seconds = 30 });
-        var second = Simulator.Run(new SimulationRequest { Level = 1, Input = Dig(), Seconds = 30 });
+        var first = Simulator.Run(new SimulationRequest { Level = 1, Input = Dig(), Seconds = 30 }, game.Services);
+        var second = Simulator.Run(new SimulationRequest { Level = 1, Input = Dig(), Seconds = 30 }, game.Services);
 
         Assert.True(first.Ended, first.ToJson());
         Assert.Equal(15, first.BallsSpawned);
@@ -33,12 +33,12 @@ public class SimulatorTests
     public void WithoutStrokes_NothingReachesTheCar_AndTheProgressIsUntouched()
     {
         using var game = new TestGame(OneLevel());
-        Sandpit.Platform.Services.Prefs.SetInt("Diamonds", 12);
-        var report = Simulator.Run(new SimulationRequest { Level = 1, Seconds = 5 });
+        game.Services.Prefs.SetInt("Diamonds", 12);
+        var report = Simulator.Run(new SimulationRequest { Level = 1, Seconds = 5 }, game.Services);
         Assert.False(report.Ended);
         Assert.Null(report.EndTime);
         Assert.Equal(0, report.BallsCaught);
-        Assert.Equal(12, Sandpit.Platform.Services.Prefs.GetInt("Diamonds"));
+        Assert.Equal(12, game.Services.Prefs.GetInt("Diamonds"));
         Assert.Contains("\"endTime\":null", report.ToJson());
     }
 
@@ -46,7 +46,7 @@ public class SimulatorTests
     public void ALevelThatDoesNotExist_IsReportedAsAnError()
     {
         using var game = new TestGame(OneLevel());
-        var report = Simulator.Run(new SimulationRequest { Level = 99 });
+        var report = Simulator.Run(new SimulationRequest { Level = 99 }, game.Services);
         Assert.Contains("no level 99", report.Error);
         Assert.Contains("1 to 1", report.Error);
     }
@@ -86,7 +86,7 @@ public class SimulatorTests
         {
             var good = Path.Combine(dir.FullName, "good.txt");
             File.WriteAllText(good, TestGame.Level(6, 10, new ElLevelBalls_XML { Position = new Vec2(0, -1f), Radius = 0.6f }));
-            var report = Simulator.Run(new SimulationRequest { LevelFile = good, Seconds = 1 });
+            var report = Simulator.Run(new SimulationRequest { LevelFile = good, Seconds = 1 }, game.Services);
             Assert.Null(report.Error);
             Assert.Equal((null, good, 15), (report.Level, report.LevelFile, report.BallsSpawned));
             Assert.StartsWith($"{{\"level\":null,\"levelFile\":{System.Text.Json.JsonSerializer.Serialize(good)},", report.ToJson());
@@ -94,12 +94,12 @@ public class SimulatorTests
             var unbuilt = Path.Combine(dir.FullName, "unbuilt.txt");
             File.WriteAllText(unbuilt, TestGame.Level(6, 10, new BaseElLevel_XML()));
             Assert.Equal($"The level file could not be loaded. {unbuilt}: element 1 (NONE): the kind NONE has no template",
-                Simulator.Run(new SimulationRequest { LevelFile = unbuilt }).Error);
+                Simulator.Run(new SimulationRequest { LevelFile = unbuilt }, game.Services).Error);
             Assert.Equal($"The level file could not be loaded. {dir.FullName}: is a folder, not a level document",
-                Simulator.Run(new SimulationRequest { LevelFile = dir.FullName }).Error);
+                Simulator.Run(new SimulationRequest { LevelFile = dir.FullName }, game.Services).Error);
 
             // The shipped level keeps its number and has no file.
-            Assert.DoesNotContain("levelFile", Simulator.Run(new SimulationRequest { Level = 1, Seconds = 0.1f }).ToJson());
+            Assert.DoesNotContain("levelFile", Simulator.Run(new SimulationRequest { Level = 1, Seconds = 0.1f }, game.Services).ToJson());
         }
         finally
         {
@@ -119,7 +119,7 @@ public class SimulatorTests
         try
         {
             File.WriteAllText(file, Levels.LevelReaderTests.Hostile(hostile));
-            var report = Simulator.Run(new SimulationRequest { LevelFile = file });
+            var report = Simulator.Run(new SimulationRequest { LevelFile = file }, game.Services);
             Assert.Equal($"The level file could not be loaded. {file}: line 4: {problem}; a level holds at most {LevelLimits.MaxElements}", report.Error);
             Assert.Equal((0, 0f), (report.BallsSpawned, report.Seconds));
         }
@@ -133,7 +133,7 @@ public class SimulatorTests
     public void ARunThatFallsBehindTheClock_GivesUp_AndSaysSo()
     {
         using var game = new TestGame(OneLevel());
-        var report = Simulator.Run(new SimulationRequest { Level = 1, Seconds = 30, MaxLagSeconds = -1 });
+        var report = Simulator.Run(new SimulationRequest { Level = 1, Seconds = 30, MaxLagSeconds = -1 }, game.Services);
         Assert.StartsWith("level 1: the level is too heavy to play: 0.02 s of play took ", report.Error);
         Assert.False(report.Ended);
         Assert.Equal(15, report.BallsSpawned);

@@ -1,43 +1,41 @@
+using Sandpit.Ads;
+using Sandpit.App;
+using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Game;
 
 /// <summary>
-/// A headless game for tests: fresh services (progress in memory, seeded random, a quiet log, muted audio), level
-/// documents in a temporary resources folder (or the shipped ones), and the real scene built by GameBoot.
+/// A headless game for tests: services of its own (progress in memory, seeded random, a quiet log, silent audio),
+/// level documents in a temporary resources folder (or the shipped ones), and the real scene built by GameBoot.
+/// Nothing is shared with another test, so tests run in parallel.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     private readonly string? _dir;
-    // The services as they were, put back on Dispose so that what a test installs never reaches the next one.
-    private readonly ResourceStore _oldResources = Services.Resources;
-    private readonly PreferenceStore _oldPrefs = Services.Prefs;
-    private readonly GameRandom _oldRandom = Services.Random;
-    private readonly Log _oldLog = Services.Log;
-    private readonly AudioService _oldAudio = Services.Audio;
-    private readonly VibrationService _oldVibration = Services.Vibration;
 
     public TestGame(IReadOnlyDictionary<int, string>? levels = null, int seed = 7)
     {
-        Services.Prefs = PreferenceStore.InMemory();
-        Services.Random = new GameRandom(seed);
-        Services.Log = new Log { ToConsole = false };
-        Services.Audio = new AudioService();
-        Services.Vibration = new VibrationService();
+        ResourceStore resources;
         if (levels != null)
         {
             _dir = Path.Combine(Path.GetTempPath(), "sandpit-game-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path.Combine(_dir, "Levels"));
             foreach (var (n, text) in levels) File.WriteAllText(Path.Combine(_dir, "Levels", n + ".txt"), text);
-            Services.Resources = new ResourceStore(_dir);
+            resources = new ResourceStore(_dir);
         }
         else
         {
-            Services.Resources = ResourceStore.NextToApp();
+            resources = ResourceStore.NextToApp();
         }
+        Services = new Services(random: new GameRandom(seed), resources: resources);
     }
+
+    /// <summary>The services the game starts with; a test may replace some before <see cref="Start"/>.</summary>
+    public Services Services { get; set; }
 
     public Scene Scene { get; private set; } = null!;
 
@@ -46,7 +44,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Builds the game scene and runs its first frame (start hooks).</summary>
     public Scene Start(GameOptions? options = null)
     {
-        Scene = GameBoot.Start(options);
+        Scene = GameBoot.Start(Services, options);
         Scene.Tick(0);
         return Scene;
     }
@@ -77,17 +75,29 @@ public sealed class TestGame : IDisposable
         }
     }
 
+    /// <summary>The counters of the level being played on this thread.</summary>
+    public static LevelStats Stats => LevelsManager.instance!.GetComponent<LevelStats>()!;
+
+    /// <summary>The progress store the running game reads and writes (a chosen level plays on a copy).</summary>
+    public PreferenceStore Prefs => (Scene?.Services ?? Services).Prefs;
+
     public IEnumerable<LogEntry> Errors => Services.Log.Recent.Where(e => e.Level == LogLevel.Error);
 
     public void Dispose()
     {
-        Services.Resources = _oldResources;
-        Services.Prefs = _oldPrefs;
-        Services.Random = _oldRandom;
-        Services.Log = _oldLog;
-        Services.Audio = _oldAudio;
-        Services.Vibration = _oldVibration;
+        ForgetSingletons();
         if (_dir != null && Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>The singletons of this thread point at nothing again, so the next test on it starts clean.</summary>
+    public static void ForgetSingletons()
+    {
+        GameManager.instance = null;
+        GameSettings.instance = null;
+        moveCam.instance = null;
+        LevelsManager.instance = null;
+        Menus.instance = null;
+        ManagerADs.instance = null;
     }
 
     /// <summary>A level document with a field size and element records.</summary>

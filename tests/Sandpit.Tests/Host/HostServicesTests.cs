@@ -17,26 +17,26 @@ public class HostServicesTests
     public void Install_OpensTheLogAndTheSaveFileInTheDataFolder_AndAReadOnlyRunWritesNothingBack()
     {
         var dir = Path.Combine(Path.GetTempPath(), "sandpit-host-" + Guid.NewGuid().ToString("N"), "data");
-        var (prefs, log, resources) = (Services.Prefs, Services.Log, Services.Resources);
+        var log = new Log { ToConsole = false };
         try
         {
-            Services.Log = new Log { ToConsole = false };
-            HostServices.Install(dir, readOnlyProgress: false);
-            Services.Prefs.SetInt("NowLevel", 4);
-            Services.Log.Message("hello");
+            var services = HostServices.Create(dir, readOnlyProgress: false, log);
+            Assert.Equal(dir, services.DataFolder);
+            Assert.Same(log, services.Log);
+            services.Prefs.SetInt("NowLevel", 4);
+            services.Log.Message("hello");
             Assert.True(File.Exists(Path.Combine(dir, PreferenceStore.FileName)));
 
-            HostServices.Install(dir, readOnlyProgress: true);
-            Assert.Equal(4, Services.Prefs.GetInt("NowLevel"));
-            Services.Prefs.SetInt("NowLevel", 9);
-            Assert.Equal(4, PreferenceStore.Open(dir).GetInt("NowLevel"));
-            Services.Log.CloseFile();
+            var readOnly = HostServices.Create(dir, readOnlyProgress: true, log);
+            Assert.Equal(4, readOnly.Prefs.GetInt("NowLevel"));
+            readOnly.Prefs.SetInt("NowLevel", 9);
+            Assert.Equal(4, PreferenceStore.Open(dir, log).GetInt("NowLevel"));
+            log.CloseFile();
             Assert.Contains("hello", File.ReadAllText(Path.Combine(dir, HostServices.LogFileName)));
         }
         finally
         {
-            Services.Log.CloseFile();
-            (Services.Prefs, Services.Log, Services.Resources) = (prefs, log, resources);
+            log.CloseFile();
             Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
         }
     }

@@ -12,13 +12,12 @@ internal sealed class HostTestScene
     public static readonly Color4 Sky = new(0.10f, 0.15f, 0.35f);
     public static readonly Color4 Panel = new(0.95f, 0.85f, 0.30f);
 
-    public readonly Scene Scene = new();
+    public readonly Scene Scene = new(services: new Services(random: new GameRandom(5)));
     public readonly Camera Camera;
     public readonly Mesh Pulsing;
 
     public HostTestScene(int width = 540, int height = 960)
     {
-        Services.Random = new GameRandom(5);
         Scene.Screen.Width = width;
         Scene.Screen.Height = height;
 

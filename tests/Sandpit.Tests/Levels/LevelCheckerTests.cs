@@ -1,4 +1,4 @@
-using Sandpit.Game;
+using Sandpit.App;
 using Sandpit.Levels;
 using Sandpit.Tests.Game;
 
@@ -31,7 +31,7 @@ public sealed class LevelCheckerTests : IDisposable
         Write("4.txt", LevelReaderTests.Hostile("deep nesting"));
         Write("5.txt", TestGame.Level(6, 10, new BaseElLevel_XML()));
 
-        var problems = LevelChecker.Check(_dir.FullName);
+        var problems = LevelChecker.Check(_game.Services, _dir.FullName);
 
         Assert.Equal(new[]
         {
@@ -46,9 +46,9 @@ public sealed class LevelCheckerTests : IDisposable
     public void EveryLevel_IsPlayedForAFewSeconds_AndOneThatCannotKeepUpIsNamed()
     {
         Write("1.txt", Good());
-        Assert.Empty(LevelChecker.Check(_dir.FullName));
+        Assert.Empty(LevelChecker.Check(_game.Services, _dir.FullName));
 
-        var problem = Assert.Single(LevelChecker.Check(_dir.FullName, maxLagSeconds: -1));
+        var problem = Assert.Single(LevelChecker.Check(_game.Services, _dir.FullName, maxLagSeconds: -1));
         Assert.StartsWith("1.txt: the level is too heavy to play: 0.02 s of play took ", problem);
     }
 
@@ -57,6 +57,6 @@ public sealed class LevelCheckerTests : IDisposable
     {
         Write("1.txt", Good());
         var file = Path.Combine(_dir.FullName, "1.txt");
-        Assert.Equal($"{file}: is a file; give the folder that holds the level documents", Assert.Single(LevelChecker.Check(file)));
+        Assert.Equal($"{file}: is a file; give the folder that holds the level documents", Assert.Single(LevelChecker.Check(_game.Services, file)));
     }
 }

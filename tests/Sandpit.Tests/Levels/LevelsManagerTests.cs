@@ -15,10 +15,10 @@ public class LevelsManagerTests
         var docs = new Dictionary<int, string>();
         foreach (var n in new[] { 1, 2, 3, 4, 5, 7 }) docs[n] = TestGame.Level(6, 10);
         using var game = new TestGame(docs);
-        Assert.Equal(5, LevelsManager.CountLevels);
+        Assert.Equal(5, LevelsManager.Count(game.Services.Resources));
         docs.Remove(1);
         using var none = new TestGame(docs);
-        Assert.Equal(0, LevelsManager.CountLevels);
+        Assert.Equal(0, LevelsManager.Count(none.Services.Resources));
     }
 
     [Fact]

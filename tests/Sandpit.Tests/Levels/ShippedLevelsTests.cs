@@ -1,6 +1,6 @@
+using Sandpit.App;
 using Sandpit.Balls;
 using Sandpit.Elements;
-using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Tests.Game;
 
@@ -67,7 +67,7 @@ public class ShippedLevelsTests
         int small = ShippedLevel.SmallBalls(Read(n));
         var script = ShippedLevel.Solution(n);
 
-        var report = Simulator.Run(new SimulationRequest { Level = n, Input = script, Seconds = 60 });
+        var report = Simulator.Run(new SimulationRequest { Level = n, Input = script, Seconds = 60 }, game.Services);
 
         Assert.Null(report.Error);
         Assert.True(report.Ended, $"level {n} did not end: {report.ToJson()}");

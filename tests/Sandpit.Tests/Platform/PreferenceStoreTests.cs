@@ -6,6 +6,8 @@ public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sandpit-prefs-" + Guid.NewGuid().ToString("N"));
 
+    private readonly Log _log = new() { ToConsole = false };
+
     public void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
@@ -14,12 +16,12 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_AreWrittenThrough_AndReadBackByANewStore()
     {
-        var store = PreferenceStore.Open(_dir);
+        var store = PreferenceStore.Open(_dir, _log);
         Assert.Equal(1, store.GetInt("NowLevel", 1));
         store.SetInt("NowLevel", 4);
         store.SetInt("Diamonds", -20);
 
-        var again = PreferenceStore.Open(_dir);
+        var again = PreferenceStore.Open(_dir, _log);
         Assert.Equal(4, again.GetInt("NowLevel", 1));
         Assert.Equal(-20, again.GetInt("Diamonds"));
         Assert.False(File.Exists(Path.Combine(_dir, PreferenceStore.FileName + ".tmp")));
@@ -37,33 +39,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         var path = Path.Combine(_dir, PreferenceStore.FileName);
         File.WriteAllText(path, content);
-        Services.Log.ClearRecent();
 
-        var store = PreferenceStore.Open(_dir);
+        var store = PreferenceStore.Open(_dir, _log);
 
         Assert.Equal(0, store.GetInt("Diamonds"));
         var aside = Directory.GetFiles(_dir, PreferenceStore.FileName + ".corrupt-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.False(File.Exists(path));
-        Assert.Contains(Services.Log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("corrupt-"));
+        Assert.Contains(_log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("corrupt-"));
 
         store.SetInt("Diamonds", 5);
-        Assert.Equal(5, PreferenceStore.Open(_dir).GetInt("Diamonds"));
+        Assert.Equal(5, PreferenceStore.Open(_dir, _log).GetInt("Diamonds"));
     }
 
     [Fact]
     public void AnInterruptedWrite_LeavesThePreviousFileWhole()
     {
-        var store = PreferenceStore.Open(_dir);
+        var store = PreferenceStore.Open(_dir, _log);
         store.SetInt("Keys", 2);
         // A crash between writing the temp file and the rename leaves a stray temp file beside a good save.
         File.WriteAllText(Path.Combine(_dir, PreferenceStore.FileName + ".tmp"), "{\"Keys\": 3, \"Diam");
 
-        var again = PreferenceStore.Open(_dir);
+        var again = PreferenceStore.Open(_dir, _log);
         Assert.Equal(2, again.GetInt("Keys"));
         again.SetInt("Keys", 3);
-        Assert.Equal(3, PreferenceStore.Open(_dir).GetInt("Keys"));
+        Assert.Equal(3, PreferenceStore.Open(_dir, _log).GetInt("Keys"));
     }
 
     [Fact]

@@ -106,12 +106,11 @@ public class SceneLoopTests
         var scene = new Scene();
         var t = scene.CreateObject("T").AddComponent<Thrower>();
         var rec = scene.CreateObject("R").AddComponent<Recorder>();
-        Services.Log.ClearRecent();
         scene.Tick(0.02f);
         scene.Tick(0.02f);
         Assert.Equal(2, t.Frames);
         Assert.Equal(2, rec.Calls.Count(c => c == "frame"));
-        Assert.Contains(Services.Log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("boom") && e.Text.Contains(" Stack: "));
+        Assert.Contains(scene.Services.Log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("boom") && e.Text.Contains(" Stack: "));
     }
 
     private sealed class Sequencer : Component

@@ -13,7 +13,9 @@ public class ContourRebuildTests
 
     private static List<Vec3> Square(float z) => Contour(z, 0, 0, 10, 0, 10, 10, 0, 10);
 
-    private bool Run(List<List<Vec3>> points, float z) => _rebuild.ReContours(points, z, _cross, _del);
+    private readonly Log _log = new() { ToConsole = false };
+
+    private bool Run(List<List<Vec3>> points, float z) => _rebuild.ReContours(points, z, _cross, _del, _log);
 
     public static TheoryData<float> Depths => new() { 0f, 0.1f };
 
@@ -223,16 +225,7 @@ public class ContourRebuildTests
         var points = Points(solid, Contour(0, 4, 4, 4, 6, 6, 6, 6, 4));
         int fallbacks = _rebuild.Fallbacks;
         var log = new Log { ToConsole = false };
-        var shared = Services.Log;
-        Services.Log = log;
-        try
-        {
-            Assert.True(Run(points, 0));
-        }
-        finally
-        {
-            Services.Log = shared;
-        }
+        Assert.True(_rebuild.ReContours(points, 0, _cross, _del, log));
 
         Assert.Equal(RebuildOutcome.FallBack, _rebuild.LastOutcome);
         Assert.Equal(fallbacks + 1, _rebuild.Fallbacks);

@@ -11,7 +11,6 @@ internal sealed class AnimScene
 
     public AnimScene(int width = 1080, int height = 1920)
     {
-        Services.Log = new Log { ToConsole = false };
         Scene.Screen.Width = width;
         Scene.Screen.Height = height;
         Canvas = Scene.CreateObject("Canvas").AddComponent<Canvas>();

@@ -1,3 +1,4 @@
+using Sandpit.App;
 using Sandpit.Game;
 
 namespace Sandpit.Tests.Ui;

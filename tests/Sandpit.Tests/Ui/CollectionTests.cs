@@ -1,3 +1,4 @@
+using Sandpit.App;
 using Sandpit.Game;
 using Sandpit.Platform;
 using Sandpit.Ui;

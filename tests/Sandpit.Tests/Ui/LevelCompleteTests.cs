@@ -61,7 +61,7 @@ public class LevelCompleteTests
         using var g = new MenuGame();
         g.Start();
         g.Cars(100, 100);
-        Sandpit.Platform.Services.Prefs.SetInt("DiamondsCar_0", 40);
+        g.Game.Prefs.SetInt("DiamondsCar_0", 40);
         g.TouchBoard();
         g.EndLevel(12);
         var labels = new List<string>();
@@ -108,7 +108,7 @@ public class LevelCompleteTests
         using var g = new MenuGame();
         g.Start();
         g.Cars(50, 100);
-        Sandpit.Platform.Services.Prefs.SetInt("DiamondsCar_0", 30);
+        g.Game.Prefs.SetInt("DiamondsCar_0", 30);
         g.TouchBoard();
         g.EndLevel(25);
         g.UntilCollect();
@@ -163,7 +163,7 @@ public class LevelCompleteTests
         using var g = new MenuGame(levels: 5);
         g.Start();
         g.Cars(10, 20);
-        Sandpit.Platform.Services.Prefs.SetInt("IdCar", 1);
+        g.Game.Prefs.SetInt("IdCar", 1);
         g.TouchBoard();
         g.EndLevel(25);
         g.UntilCollect();
@@ -192,7 +192,7 @@ public class LevelCompleteTests
         g.Start();
         g.Cars(100);
         GameSettings.addDiamonds(70);
-        Sandpit.Platform.Services.Prefs.SetInt("DiamondsCar_0", 33);
+        g.Game.Prefs.SetInt("DiamondsCar_0", 33);
         g.TouchBoard();
         g.EndLevel(0);
         g.UntilCollect();

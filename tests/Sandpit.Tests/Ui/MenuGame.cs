@@ -1,4 +1,5 @@
 using Sandpit.Ads;
+using Sandpit.App;
 using Sandpit.Game;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
@@ -36,7 +37,7 @@ internal sealed class MenuGame : IDisposable
     /// <summary>Starts the game (a store may be given first, e.g. one kept in a file) and runs its first frame.</summary>
     public MenuGame Start(PreferenceStore? prefs = null, GameOptions? options = null)
     {
-        if (prefs != null) Services.Prefs = prefs;
+        if (prefs != null) _game.Services = _game.Services.With(prefs: prefs);
         _game.Start(options);
         return this;
     }

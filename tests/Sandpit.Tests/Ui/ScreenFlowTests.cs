@@ -1,3 +1,4 @@
+using Sandpit.App;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
@@ -11,9 +12,9 @@ public class ScreenFlowTests
     public void LevelLabels_NameTheCurrentLevel()
     {
         using var g = new MenuGame(levels: 8);
-        Sandpit.Platform.Services.Prefs = PreferenceStore.InMemory();
-        Sandpit.Platform.Services.Prefs.SetInt("NowLevel", 7);
-        g.Start(Sandpit.Platform.Services.Prefs);
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt("NowLevel", 7);
+        g.Start(prefs);
         Assert.Equal("LEVEL 7", g.Menus.Home_Level.Text);
         Assert.Equal("LEVEL 7", g.Menus.Game_Level.Text);
         Assert.Equal("LEVEL 7\nCOMPLETED!", g.Menus.EndGame_Level.Text);
@@ -161,9 +162,9 @@ public class ScreenFlowTests
     public void Skip_WithAWatchedVideo_ShowsHomeOnTheNextLevel(int level, int next)
     {
         using var g = new MenuGame(levels: 3);
-        Sandpit.Platform.Services.Prefs = PreferenceStore.InMemory();
-        Sandpit.Platform.Services.Prefs.SetInt("NowLevel", level);
-        g.Start(Sandpit.Platform.Services.Prefs);
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt("NowLevel", level);
+        g.Start(prefs);
         g.TouchBoard();
         g.VideoReady();
         g.Tap(g.Menus.Game.Find("Game_Skip")!);

@@ -13,27 +13,26 @@ public class SettingsTests
         {
             using (var g = new MenuGame())
             {
-                g.Start(PreferenceStore.Open(dir));
-                Assert.False(Sandpit.Platform.Services.Audio.Muted);
+                g.Start(PreferenceStore.Open(dir, g.Game.Services.Log));
+                Assert.False(g.Scene.Services.Audio.Muted);
                 g.Tap(g.Menus.Home.Find("Home_Settings")!);
                 g.Tap(g.Menus.Settings_TSound);
                 g.Tap(g.Menus.Settings_TVibro);
                 Assert.False(GameSettings.getSound());
                 Assert.False(GameSettings.getVibration());
-                Assert.True(Sandpit.Platform.Services.Audio.Muted);
+                Assert.True(g.Scene.Services.Audio.Muted);
                 g.Tap(g.Menus.Settings_TVibro);
                 Assert.True(GameSettings.getVibration());
             }
             using (var g = new MenuGame())
             {
-                Sandpit.Platform.Services.Audio = new AudioService();
-                g.Start(PreferenceStore.Open(dir));
+                g.Start(PreferenceStore.Open(dir, g.Game.Services.Log));
                 Assert.False(g.Menus.Settings_TSound.IsOn);
                 Assert.True(g.Menus.Settings_TVibro.IsOn);
-                Assert.True(Sandpit.Platform.Services.Audio.Muted);
+                Assert.True(g.Scene.Services.Audio.Muted);
                 g.Tap(g.Menus.Home.Find("Home_Settings")!);
                 g.Tap(g.Menus.Settings_TSound);
-                Assert.False(Sandpit.Platform.Services.Audio.Muted);
+                Assert.False(g.Scene.Services.Audio.Muted);
                 Assert.True(GameSettings.getSound());
             }
         }
@@ -51,6 +50,6 @@ public class SettingsTests
         GameSettings.Vibrate();
         g.Menus.SetVibration(false);
         GameSettings.Vibrate();
-        Assert.Equal(1, Sandpit.Platform.Services.Vibration.Count);
+        Assert.Equal(1, g.Scene.Services.Vibration.Count);
     }
 }

@@ -1,4 +1,3 @@
-using Sandpit.Game;
 using Sandpit.Platform;
 using Sandpit.Ui;
 
@@ -10,7 +9,8 @@ namespace Sandpit.Content;
 /// </summary>
 internal static class MenusLayout
 {
-    public static GameObject Build(Scene s, UiAssets art)
+    /// <summary>The menus with key rows for <paramref name="maxKeys"/> keys.</summary>
+    public static GameObject Build(Scene s, UiAssets art, int maxKeys)
     {
         var b = new UiBuilder(s, art);
         var root = s.CreateObject("Menus");
@@ -20,7 +20,6 @@ internal static class MenusLayout
         root.AddComponent<ScreenFit>();
 
         var m = new Menus();
-        int maxKeys = GameSettings.instance?.MaxKeys ?? 3;
 
         HomeLayout.Build(b, root, m, maxKeys);
         GameLayout.Build(b, root, m, maxKeys);

@@ -14,7 +14,7 @@ internal static class MenusTemplates
         var art = UiAssets.Shared;
         CellTemplates.Register(scene, art);
         scene.Templates.Register(RewardSound, s => EffectTemplates.Sound(s, "S_reward", art.Reward, 0.5f));
-        scene.Templates.Register(Menus, s => MenusLayout.Build(s, art));
+        scene.Templates.Register(Menus, s => MenusLayout.Build(s, art, Catalogue.MaxKeys));
         scene.Templates.Register(Ads, s => AdsLayout.Build(s, art));
     }
 }

@@ -134,7 +134,7 @@ internal sealed class UiBuilder
     public void OnClick(UiButton button, Action? onClick)
     {
         var click = Art.Click;
-        button.OnClick.AddListener(() => Services.Audio.Play(click, 0.6f));
+        button.OnClick.AddListener(() => button.Services.Audio.Play(click, 0.6f));
         if (onClick != null) button.OnClick.AddListener(onClick);
     }
 
@@ -156,7 +156,7 @@ internal sealed class UiBuilder
         toggle.KnobOffX = -40;
         toggle.KnobOnX = 40;
         var click = Art.Click;
-        toggle.OnValueChanged.AddListener(_ => Services.Audio.Play(click, 0.6f));
+        toggle.OnValueChanged.AddListener(_ => toggle.Services.Audio.Play(click, 0.6f));
         return toggle;
     }
 

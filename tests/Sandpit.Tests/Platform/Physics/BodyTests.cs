@@ -32,12 +32,12 @@ public class BodyTests
         Ground(scene);
         Box(scene, "Left wall", new Vec2(-1.2f, 2), new Vec2(0.2f, 4));
         Box(scene, "Right wall", new Vec2(1.2f, 2), new Vec2(0.2f, 4));
-        Services.Random = new GameRandom(7);
+        var random = new GameRandom(7);
         var balls = new List<GameObject>();
         for (int row = 0; row < 18; row++)
             for (int col = 0; col < 10; col++)
             {
-                var ball = Ball(scene, new Vec2(-0.95f + col * 0.2f + (row % 2) * 0.05f, 0.1f + row * 0.21f), Services.Random.Range(0.07f, 0.1f), continuous: false);
+                var ball = Ball(scene, new Vec2(-0.95f + col * 0.2f + (row % 2) * 0.05f, 0.1f + row * 0.21f), random.Range(0.07f, 0.1f), continuous: false);
                 ball.GetComponent<CircleCollider>()!.Density = 5;
                 balls.Add(ball);
             }
@@ -325,7 +325,7 @@ public class BodyTests
     {
         static List<Vec3> RunOnce()
         {
-            Services.Random = new GameRandom(1234);
+            var random = new GameRandom(1234);
             var scene = new Scene();
             Ground(scene, width: 8);
             Box(scene, "Left Wall", new Vec2(-4.5f, 5), new Vec2(1, 12));
@@ -335,9 +335,9 @@ public class BodyTests
             var balls = new List<GameObject>();
             for (int i = 0; i < 40; i++)
             {
-                var x = Services.Random.Range(-3.5f, 3.5f);
-                var y = Services.Random.Range(4f, 9f);
-                balls.Add(Ball(scene, new Vec2(x, y), radius: Services.Random.Range(0.07f, 0.1f)));
+                var x = random.Range(-3.5f, 3.5f);
+                var y = random.Range(4f, 9f);
+                balls.Add(Ball(scene, new Vec2(x, y), radius: random.Range(0.07f, 0.1f)));
             }
             for (int step = 0; step < 300; step++)
             {

@@ -162,32 +162,23 @@ public class EventTests
     [Fact]
     public void FailingHook_IsReported_AndTheOtherComponentsStillHear()
     {
-        var previous = Services.Log;
         var sink = new ErrorSink();
-        Services.Log = sink;
-        try
-        {
-            var scene = new Scene();
-            Ground(scene);
-            var ball = Ball(scene, new Vec2(0, 0.5f));
-            var thrower = ball.AddComponent<Thrower>();
-            var log = ball.AddComponent<EventLog>();
-            var disabled = ball.AddComponent<EventLog>();
-            disabled.Enabled = false;
+        var scene = new Scene(services: new Services(log: sink));
+        Ground(scene);
+        var ball = Ball(scene, new Vec2(0, 0.5f));
+        var thrower = ball.AddComponent<Thrower>();
+        var log = ball.AddComponent<EventLog>();
+        var disabled = ball.AddComponent<EventLog>();
+        disabled.Enabled = false;
 
-            Run(scene, 1f);
+        Run(scene, 1f);
 
-            Assert.Equal(1, thrower.Calls);
-            Assert.Single(log.Contacts);
-            Assert.Empty(disabled.Contacts);
-            var error = Assert.Single(sink.Errors);
-            Assert.Contains("Thrower", error);
-            Assert.Contains("failed in its contact begin hook: contact went wrong", error);
-        }
-        finally
-        {
-            Services.Log = previous;
-        }
+        Assert.Equal(1, thrower.Calls);
+        Assert.Single(log.Contacts);
+        Assert.Empty(disabled.Contacts);
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains("Thrower", error);
+        Assert.Contains("failed in its contact begin hook: contact went wrong", error);
     }
 
     private sealed class KillOnEnter : Component

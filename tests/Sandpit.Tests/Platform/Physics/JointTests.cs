@@ -150,6 +150,6 @@ public class JointTests
         obj.AddComponent<HingeJoint>();
         Run(scene, 0.2f);
         Assert.Empty(scene.Physics.World.JointList);
-        Assert.Contains(Services.Log.Recent, e => e.Level == LogLevel.Warning && e.Text.Contains("needs a RigidBody"));
+        Assert.Contains(scene.Services.Log.Recent, e => e.Level == LogLevel.Warning && e.Text.Contains("needs a RigidBody"));
     }
 }

@@ -15,8 +15,7 @@ public class EffectTests
     [Fact]
     public void ParticleBurst_LivesItsLifetime_ThenRemovesItsObject()
     {
-        Services.Random = new GameRandom(7);
-        var scene = new Scene();
+        var scene = new Scene(services: new Services(random: new GameRandom(7)));
         var obj = scene.CreateObject("PS_sand");
         obj.Transform.LocalPosition = new Vec3(2, -3, 0);
         var ps = obj.AddComponent<ParticleEffect>();
@@ -49,8 +48,7 @@ public class EffectTests
     [Fact]
     public void ParticleEmitter_EmitsAtItsRateDuringTheCycle_AndCanStayAfterwards()
     {
-        Services.Random = new GameRandom(3);
-        var scene = new Scene();
+        var scene = new Scene(services: new Services(random: new GameRandom(3)));
         var ps = scene.CreateObject("EndGame_animDiamonds1").AddComponent<ParticleEffect>();
         ps.BurstCount = 0;
         ps.Rate = 50;
@@ -82,8 +80,7 @@ public class EffectTests
     [Fact]
     public void LoopingEmitter_KeepsBurstingUntilStopped_AndRespectsItsCapacity()
     {
-        Services.Random = new GameRandom(5);
-        var scene = new Scene();
+        var scene = new Scene(services: new Services(random: new GameRandom(5)));
         var ps = scene.CreateObject("Fx").AddComponent<ParticleEffect>();
         ps.BurstCount = 10;
         ps.Duration = 0.1f;
@@ -101,43 +98,32 @@ public class EffectTests
     public void SoundPlayer_PlaysOnce_AndRemovesItsObjectAfterTheClip()
     {
         var audio = new RecordingAudio();
-        Services.Audio = audio;
-        try
-        {
-            var scene = new Scene();
-            var obj = scene.CreateObject("S_dig_sand");
-            var sp = obj.AddComponent<SoundPlayer>();
-            sp.Clip = Clip(0.1f);
-            sp.Volume = 0.6f;
-            for (int i = 0; i < 4; i++) scene.Tick(0.02f);
-            Assert.Equal(new[] { ("dig", 0.6f) }, audio.Played);
-            Assert.False(obj.IsDestroyed);
-            scene.Tick(0.02f);
-            Assert.True(obj.IsDestroyed);
-            Assert.Single(audio.Played);
-        }
-        finally { Services.Audio = new AudioService(); }
+        var scene = new Scene(services: new Services(audio: audio));
+        var obj = scene.CreateObject("S_dig_sand");
+        var sp = obj.AddComponent<SoundPlayer>();
+        sp.Clip = Clip(0.1f);
+        sp.Volume = 0.6f;
+        for (int i = 0; i < 4; i++) scene.Tick(0.02f);
+        Assert.Equal(new[] { ("dig", 0.6f) }, audio.Played);
+        Assert.False(obj.IsDestroyed);
+        scene.Tick(0.02f);
+        Assert.True(obj.IsDestroyed);
+        Assert.Single(audio.Played);
     }
 
     [Fact]
     public void SoundPlayer_WhenMuted_PlaysNothing_ButStillGoesAway()
     {
         var audio = new RecordingAudio { Muted = true };
-        Services.Audio = audio;
-        try
-        {
-            var scene = new Scene();
-            var sp = scene.CreateObject("S_boom").AddComponent<SoundPlayer>();
-            sp.Clip = Clip(0.05f);
-            var silent = scene.CreateObject("S_none").AddComponent<SoundPlayer>();
-            Services.Log.ClearRecent();
-            for (int i = 0; i < 3; i++) scene.Tick(0.02f);
-            Assert.Empty(audio.Played);
-            Assert.Equal(1, audio.PlayCount);
-            Assert.True(sp.GameObject.IsDestroyed);
-            Assert.True(silent.GameObject.IsDestroyed);
-            Assert.Contains(Services.Log.Recent, e => e.Level == LogLevel.Warning && e.Text.Contains("S_none"));
-        }
-        finally { Services.Audio = new AudioService(); }
+        var scene = new Scene(services: new Services(audio: audio));
+        var sp = scene.CreateObject("S_boom").AddComponent<SoundPlayer>();
+        sp.Clip = Clip(0.05f);
+        var silent = scene.CreateObject("S_none").AddComponent<SoundPlayer>();
+        for (int i = 0; i < 3; i++) scene.Tick(0.02f);
+        Assert.Empty(audio.Played);
+        Assert.Equal(1, audio.PlayCount);
+        Assert.True(sp.GameObject.IsDestroyed);
+        Assert.True(silent.GameObject.IsDestroyed);
+        Assert.Contains(scene.Services.Log.Recent, e => e.Level == LogLevel.Warning && e.Text.Contains("S_none"));
     }
 }

@@ -108,10 +108,9 @@ public class UiButtonTests
         var a = ui.Button("A", null, 100, 100, 200, 200, clicks);
         a.OnClick.AddListener(() => throw new InvalidOperationException("bad handler"));
         a.OnClick.AddListener(() => clicks.Add("after"));
-        Services.Log.ClearRecent();
         foreach (var s in PressAReleaseA) ui.Pointer(s.Held, s.X, s.Y);
         Assert.Equal(new[] { "A", "after" }, clicks);
-        Assert.Contains(Services.Log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("bad handler"));
+        Assert.Contains(ui.Scene.Services.Log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("bad handler"));
     }
 
     [Fact]
@@ -124,11 +123,11 @@ public class UiButtonTests
         second = () => calls.Add("second");
         e.AddListener(first);
         e.AddListener(second);
-        e.Invoke();
+        e.Invoke(new Log { ToConsole = false });
         Assert.Equal(new[] { "first", "second" }, calls);
         calls.Clear();
         e.RemoveListener(first);
-        e.Invoke();
+        e.Invoke(new Log { ToConsole = false });
         Assert.Equal(new[] { "third" }, calls);
         e.RemoveAllListeners();
         Assert.Equal(0, e.ListenerCount);

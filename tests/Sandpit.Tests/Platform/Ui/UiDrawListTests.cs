@@ -105,8 +105,7 @@ public class UiDrawListTests
     [Fact]
     public void ParticlesInsideACanvas_AreDrawnWithTheUi_AtTheirRectsPlaceOnScreen()
     {
-        Services.Random = new GameRandom(11);
-        var ui = new UiTestScene(540, 960);
+        var ui = new UiTestScene(540, 960, random: new GameRandom(11));
         var bar = ui.Rect("EndGame_Car", null, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(100, 0), new Vec2(300, 60));
         var fx = ui.Scene.CreateObject("EndGame_animDiamonds1", bar.GameObject).AddComponent<ParticleEffect>();
         fx.AddComponentRect();

@@ -5,11 +5,12 @@ namespace Sandpit.Tests.Platform.Ui;
 /// <summary>A scene with one portrait canvas and helpers to add rectangles, images and buttons and to drive the pointer.</summary>
 internal sealed class UiTestScene
 {
-    public readonly Scene Scene = new();
+    public readonly Scene Scene;
     public readonly Canvas Canvas;
 
-    public UiTestScene(int width = 540, int height = 960, float match = 0f)
+    public UiTestScene(int width = 540, int height = 960, float match = 0f, GameRandom? random = null)
     {
+        Scene = new Scene(services: new Services(random: random));
         Scene.Screen.Width = width;
         Scene.Screen.Height = height;
         Canvas = Scene.CreateObject("Canvas").AddComponent<Canvas>();

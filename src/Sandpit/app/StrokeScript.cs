@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Sandpit.Game;
+namespace Sandpit.App;
 
 /// <summary>One scripted stroke: pressed at Start on the first point, moved along the path at Speed, lifted at the end.</summary>
 public sealed class Stroke

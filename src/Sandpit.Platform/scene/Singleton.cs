@@ -1,9 +1,10 @@
-using Sandpit.Platform;
+namespace Sandpit.Platform;
 
-namespace Sandpit.Game;
-
-/// <summary>The "one live instance" rule shared by the game's singletons.</summary>
-internal static class Singleton
+/// <summary>
+/// The "one live instance" rule of components reached through a static <c>instance</c> field. Such a field is
+/// marked [ThreadStatic]: a scene runs on one thread, so two scenes on two threads each see their own instance.
+/// </summary>
+public static class Singleton
 {
     /// <summary>True when <paramref name="current"/> is a live instance in the same scene as <paramref name="candidate"/>.</summary>
     public static bool HoldsLive(Component? current, Component candidate)
@@ -11,8 +12,8 @@ internal static class Singleton
 
     /// <summary>
     /// The creation step of a singleton: a second live instance destroys its own object and returns false; otherwise
-    /// the candidate becomes the instance (kept across scene changes when asked). An exception here is logged and
-    /// creation goes on.
+    /// the candidate becomes the instance (kept across scene changes when asked). An exception here is logged with
+    /// its stack and creation goes on.
     /// </summary>
     public static bool Claim<T>(ref T? instance, T candidate, bool surviveSceneChange = true) where T : Component
     {
@@ -28,11 +29,12 @@ internal static class Singleton
         }
         catch (Exception ex)
         {
-            LogError(ex);
+            LogError(candidate, ex);
         }
         return true;
     }
 
-    /// <summary>Logs an exception raised while registering a singleton, in the game's format.</summary>
-    public static void LogError(Exception ex) => Services.Log.Error(ex.Message + " Stack: " + ex.StackTrace);
+    /// <summary>Logs an exception raised while a singleton registers: its message, " Stack: " and its stack trace.</summary>
+    public static void LogError(Component candidate, Exception ex)
+        => candidate.Services.Log.Error(ex.Message + " Stack: " + ex.StackTrace);
 }

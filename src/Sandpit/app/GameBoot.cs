@@ -1,9 +1,10 @@
 using Sandpit.Content;
+using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Ui;
 
-namespace Sandpit.Game;
+namespace Sandpit.App;
 
 /// <summary>What a run of the game starts with.</summary>
 public sealed class GameOptions
@@ -32,13 +33,13 @@ public static class GameBoot
     /// <summary>The assets shared by every scene of this process.</summary>
     public static GameAssets Assets => SharedAssets.Value;
 
-    /// <summary>Starts the game in a new scene and returns it; the services must already be installed.</summary>
-    public static Scene Start(GameOptions? options = null)
+    /// <summary>Starts the game in a new scene with the given services and returns it.</summary>
+    public static Scene Start(Services services, GameOptions? options = null)
     {
         options ??= new GameOptions();
         if (options.Level is int asked && options.LevelFile == null)
         {
-            int count = LevelsManager.CountLevels;
+            int count = LevelsManager.Count(services.Resources);
             if (asked < 1 || asked > count)
                 throw new ArgumentException(count == 0
                     ? $"There is no level {asked}: no level documents were found."
@@ -47,11 +48,11 @@ public static class GameBoot
         if (options.Level is int n || options.LevelFile != null)
         {
             // A chosen level plays on a copy of the progress, so the player's save is left as it was.
-            Services.Prefs = PreferenceStore.InMemory(Services.Prefs.Snapshot());
-            if (options.Level is int level) Services.Prefs.SetInt("NowLevel", level);
+            services = services.With(prefs: PreferenceStore.InMemory(services.Prefs.Snapshot()));
+            if (options.Level is int level) services.Prefs.SetInt("NowLevel", level);
         }
 
-        var scene = new Scene();
+        var scene = new Scene(services: services);
         scene.Screen.Width = options.ScreenWidth;
         scene.Screen.Height = options.ScreenHeight;
         GameContent.Register(scene, Assets);

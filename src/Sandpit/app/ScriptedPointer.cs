@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit.Game;
+namespace Sandpit.App;
 
 /// <summary>Turns a stroke script into the pointer a player would make: world points through the camera of the moment.</summary>
 public sealed class ScriptedPointer

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit.Content;
+namespace Sandpit.Terrain;
 
 /// <summary>
 /// Solid meshes built in code for the balls and the car: smooth spheres, boxes and cylinders. Triangles wind so that

@@ -1,7 +1,7 @@
 using Sandpit.Platform;
 using Sandpit.Ui;
 
-namespace Sandpit.Game;
+namespace Sandpit.App;
 
 /// <summary>Desktop controls the host forwards to the game.</summary>
 public static class GameControls

@@ -1,4 +1,4 @@
-namespace Sandpit.Ui;
+namespace Sandpit.Platform;
 
 /// <summary>The text an editor shows for a tuning field.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,12 +1,14 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Sandpit.Elements;
+using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Ui;
 using static System.FormattableString;
 
-namespace Sandpit.Game;
+namespace Sandpit.App;
 
 /// <summary>What to simulate.</summary>
 public sealed class SimulationRequest
@@ -69,28 +71,19 @@ public sealed class SimulationReport
 /// <summary>Plays a level headless at the fixed step, with scripted strokes going through the same input path as the mouse.</summary>
 public static class Simulator
 {
-    /// <summary>Runs a simulation. The player's progress, the audio and the random generator are left as they were.</summary>
-    public static SimulationReport Run(SimulationRequest request)
+    /// <summary>
+    /// Runs a simulation with the resources and the log of <paramref name="services"/>. The run has services of its own
+    /// for the rest: a copy of the player's progress, a generator seeded from the request, no sound and no rumble; so
+    /// the player's progress, audio and random sequence are left as they were.
+    /// </summary>
+    public static SimulationReport Run(SimulationRequest request, Services services)
     {
-        var prefs = Services.Prefs;
-        var random = Services.Random;
-        var audio = Services.Audio;
-        var vibration = Services.Vibration;
-        try
-        {
-            Services.Prefs = PreferenceStore.InMemory(prefs.Snapshot());
-            Services.Random = new GameRandom(request.Seed);
-            Services.Audio = new AudioService { Muted = true };
-            Services.Vibration = new VibrationService();
-            return Play(request);
-        }
-        finally
-        {
-            Services.Prefs = prefs;
-            Services.Random = random;
-            Services.Audio = audio;
-            Services.Vibration = vibration;
-        }
+        var own = services.With(
+            prefs: PreferenceStore.InMemory(services.Prefs.Snapshot()),
+            random: new GameRandom(request.Seed),
+            audio: new AudioService(services.Log) { Muted = true },
+            vibration: new VibrationService(services.Log));
+        return Play(request, own);
     }
 
     /// <summary>Every so many steps the run checks that no body has left the numbers and that it keeps up.</summary>
@@ -102,7 +95,7 @@ public static class Simulator
     /// </summary>
     public const double MaxLagSeconds = 2;
 
-    private static SimulationReport Play(SimulationRequest request)
+    private static SimulationReport Play(SimulationRequest request, Services services)
     {
         int? level = request.LevelFile == null ? request.Level ?? 1 : null;
         var what = request.LevelFile ?? $"level {level}";
@@ -110,7 +103,7 @@ public static class Simulator
         Scene scene;
         try
         {
-            scene = GameBoot.Start(new GameOptions { Level = level, LevelFile = request.LevelFile });
+            scene = GameBoot.Start(services, new GameOptions { Level = level, LevelFile = request.LevelFile });
         }
         catch (ArgumentException ex)
         {
@@ -155,18 +148,19 @@ public static class Simulator
             }
         }
 
+        var stats = LevelsManager.instance?.GetComponent<LevelStats>();
         return new SimulationReport
         {
             Level = level,
             LevelFile = request.LevelFile,
             Seconds = request.Seconds,
-            BallsSpawned = LevelStats.BallsSpawned,
+            BallsSpawned = stats?.BallsSpawned ?? 0,
             BallsCaught = LevelsManager.instance?.eeg?.countBalls ?? 0,
-            BallsKilled = LevelStats.BallsKilled,
-            BigBallsBurst = LevelStats.BigBallsBurst,
-            KeysTaken = LevelStats.KeysTaken,
-            BombsExploded = LevelStats.BombsExploded,
-            BallsTeleported = LevelStats.BallsTeleported,
+            BallsKilled = stats?.BallsKilled ?? 0,
+            BigBallsBurst = stats?.BigBallsBurst ?? 0,
+            KeysTaken = stats?.KeysTaken ?? 0,
+            BombsExploded = stats?.BombsExploded ?? 0,
+            BallsTeleported = stats?.BallsTeleported ?? 0,
             Ended = endTime != null,
             EndTime = endTime is float e ? MathF.Round(e, 2) : null,
             Diamonds = gm.LevelDiamonds,
