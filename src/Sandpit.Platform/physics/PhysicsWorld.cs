@@ -69,13 +69,23 @@ public sealed partial class PhysicsWorld
     {
         Sync();
         ApplyStepForces();
-        // Aether's one switch for continuous collision is a static setting; every world sets it just before its own
-        // step. Off, the step skips the continuous pass, which otherwise walks every contact twice even when there is
-        // nothing to sweep.
-        Settings.ContinuousPhysics = ChooseSweeps(dt);
-        World.Step(dt);
+        StepAether(dt, ChooseSweeps(dt));
         WritePoses();
         BreakJoints(dt);
+    }
+
+    /// <summary>
+    /// Aether's own step, in turn with every other world of the process (see <see cref="StepGate"/>). Without
+    /// <paramref name="sweeps"/> the step skips the continuous pass, which otherwise walks every contact twice even
+    /// when there is nothing to sweep.
+    /// </summary>
+    internal void StepAether(float dt, bool sweeps)
+    {
+        lock (StepGate)
+        {
+            Settings.ContinuousPhysics = sweeps;
+            World.Step(dt);
+        }
     }
 
     internal void WarnOnce(Component c, string message)
@@ -84,4 +94,14 @@ public sealed partial class PhysicsWorld
     }
 
     private Body Ground => _ground ??= World.CreateBody(AVec.Zero, 0, BodyType.Static);
+
+    /// <summary>
+    /// One world steps at a time in the process. Aether keeps state of its own that every step uses and no world owns:
+    /// the one switch for continuous collision (a static setting, set here for each world's step), and a single
+    /// scratch edge through which every contact with a chain shape (the sand's outlines) is computed. Two worlds
+    /// stepping at once on two threads would read each other's switch and overwrite each other's edge, and their
+    /// balls would pass through sand. The game steps one scene on one thread and never waits here; tests and level
+    /// checks that run scenes on several threads take turns for the Aether step alone.
+    /// </summary>
+    private static readonly object StepGate = new();
 }

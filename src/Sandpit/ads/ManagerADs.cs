@@ -9,6 +9,8 @@ namespace Sandpit.Ads;
 public class ManagerADs : Component, IRewardedVideoListener
 {
     /// <summary>The single live ad manager.</summary>
+    // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
+    [ThreadStatic]
     public static ManagerADs? instance;
 
     /// <summary>Game identifier registered with the advertising service.</summary>

@@ -11,6 +11,8 @@ namespace Sandpit.Game;
 public partial class GameManager : Component
 {
     /// <summary>The single live manager.</summary>
+    // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
+    [ThreadStatic]
     public static GameManager? instance;
 
     /// <summary>Particle effect spawned where a stroke re-cut the sand.</summary>

@@ -9,6 +9,8 @@ namespace Sandpit.Game;
 public partial class GameSettings : Component
 {
     /// <summary>The single live store object.</summary>
+    // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
+    [ThreadStatic]
     public static GameSettings? instance;
 
     /// <summary>Number of keys that opens the chests; the key count never exceeds it (3 to 5).</summary>

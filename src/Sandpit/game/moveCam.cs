@@ -6,6 +6,8 @@ namespace Sandpit.Game;
 public class moveCam : Component
 {
     /// <summary>The single live camera follower.</summary>
+    // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
+    [ThreadStatic]
     public static moveCam? instance;
 
     /// <summary>Target position the camera glides to.</summary>

@@ -12,6 +12,8 @@ namespace Sandpit.Levels;
 public class LevelsManager : Component
 {
     /// <summary>The single live loader.</summary>
+    // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
+    [ThreadStatic]
     public static LevelsManager? instance;
 
     /// <summary>The wide background of the current level.</summary>

@@ -14,6 +14,8 @@ namespace Sandpit.Ui;
 public partial class Menus : Component, IGameScreens
 {
     /// <summary>The single live instance.</summary>
+    // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
+    [ThreadStatic]
     public static Menus? instance;
 
     /// <summary>Home screen: level label, start by touching the board, buttons to settings and the collection.</summary>

@@ -30,6 +30,27 @@ public class SimulatorTests
     }
 
     [Fact]
+    public void FourRunsOnFourThreadsAtOnce_EachEndAsARunAlone()
+    {
+        // Every run has its scene, its services and its singletons; the physics of all of them share one process.
+        using var game = new TestGame(OneLevel());
+        var request = new SimulationRequest { Level = 1, Input = Dig(), Seconds = 30 };
+        string alone = Simulator.Run(request, game.Services).ToJson();
+
+        var reports = new string[4];
+        using var start = new Barrier(reports.Length);
+        var threads = Enumerable.Range(0, reports.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            reports[i] = Simulator.Run(request, game.Services).ToJson();
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.All(reports, r => Assert.Equal(alone, r));
+    }
+
+    [Fact]
     public void WithoutStrokes_NothingReachesTheCar_AndTheProgressIsUntouched()
     {
         using var game = new TestGame(OneLevel());

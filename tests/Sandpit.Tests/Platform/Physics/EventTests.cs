@@ -307,7 +307,8 @@ public class EventTests
         for (int i = 0; i < 100; i++) full.Scene.RunPhysicsStep();
         long byScene = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) bare.Scene.Physics.World.Step(Step);
+        // Slow balls: the scene sweeps nothing, so Aether alone steps without its continuous pass too.
+        for (int i = 0; i < 100; i++) bare.Scene.Physics.StepAether(Step, sweeps: false);
         long byAether = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(byAether, byScene);

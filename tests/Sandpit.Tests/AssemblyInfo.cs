@@ -1,2 +1,0 @@
-// Singletons and the shared services are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
