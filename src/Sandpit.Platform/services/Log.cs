@@ -71,9 +71,12 @@ public class Log
     /// An exception as a log line keeps it: its message, " Stack: " and where it was thrown, then the same for the
     /// exception that caused it, if any.
     /// </summary>
-    public static string Describe(Exception ex)
+    public static string Describe(Exception ex) => ex.Message + StackOf(ex);
+
+    /// <summary>" Stack: " and where the exception was thrown, then the exception that caused it, if any, described.</summary>
+    public static string StackOf(Exception ex)
     {
-        var text = ex.Message + " Stack: " + ex.StackTrace;
+        var text = " Stack: " + ex.StackTrace;
         return ex.InnerException is { } inner ? text + " Caused by: " + Describe(inner) : text;
     }
 

@@ -180,7 +180,7 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoService
         foreach (var l in listeners)
         {
             try { call(l); }
-            catch (Exception ex) { Services.Log.Error($"A rewarded video listener failed: {ex.Message} Stack: {ex.StackTrace}"); }
+            catch (Exception ex) { Services.Log.Error($"A rewarded video listener failed: {Log.Describe(ex)}"); }
         }
     }
 }

@@ -132,6 +132,7 @@ public static class Simulator
             catch (Exception ex)
             {
                 error = Invariant($"{what}: the level broke {(i + 1) * dt:0.00} s into play: {ex.Message}");
+                services.Log.Error(error + Log.StackOf(ex));
                 break;
             }
             double played = (i + 1) * (double)dt;

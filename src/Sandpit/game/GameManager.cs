@@ -149,7 +149,7 @@ public partial class GameManager : Component
         {
             // Reading errors name the file already; a build error names only the record.
             var problem = ex is LevelFormatException ? ex.Message : $"{path}: {ex.Message}";
-            ReportLevelError($"The level file could not be loaded. {problem}");
+            ReportLevelError($"The level file could not be loaded. {problem}", ex);
         }
     }
 
@@ -170,13 +170,14 @@ public partial class GameManager : Component
         }
         catch (Exception ex)
         {
-            ReportLevelError($"Level {n} could not be loaded. {ex.Message}");
+            ReportLevelError($"Level {n} could not be loaded. {ex.Message}", ex);
         }
     }
 
-    private void ReportLevelError(string message)
+    // The screen shows the message; the log keeps where it came from as well.
+    private void ReportLevelError(string message, Exception? cause = null)
     {
         LevelError = message;
-        Services.Log.Error(message);
+        Services.Log.Error(cause == null ? message : message + Log.StackOf(cause));
     }
 }

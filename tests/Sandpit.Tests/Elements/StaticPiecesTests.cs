@@ -75,6 +75,12 @@ public class StaticPiecesTests
         });
         game.Manager.RestartGame();
         Assert.Contains("no circle shape", game.Manager.LevelError);
+        // The screen shows the problem; the log also keeps where it was thrown.
+        Assert.DoesNotContain(" Stack: ", game.Manager.LevelError);
+        var logged = Assert.Single(game.Errors).Text;
+        Assert.StartsWith(game.Manager.LevelError + " Stack: ", logged);
+        Assert.Contains("Caused by: ", logged);
+        Assert.Contains("ElLevelCircle.Draw", logged);
     }
 
     [Fact]
