@@ -1,3 +1,6 @@
+using Sandpit.App;
+using Sandpit.Levels;
+
 namespace Sandpit.Tests.Levels;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Sandpit.Game;
+using Sandpit.Levels;
+
 namespace Sandpit.Tests.Levels;
 
 /// <summary>

@@ -1,5 +1,11 @@
+using Sandpit.App;
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Game;
+using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
+using Sandpit.Ui;
 
 namespace Sandpit.Tests.Levels;
 
@@ -75,7 +81,7 @@ internal static class LevelReplay
     private static ReplayOutcome Run(GameOptions options, Level document, StrokeScript script, int seed, ReplayLimits limits)
     {
         using var game = new TestGame(seed: seed);
-        var scene = GameBoot.Start(options);
+        var scene = GameBoot.Start(game.Services, options);
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
 
@@ -124,8 +130,8 @@ internal static class LevelReplay
         {
             SmallBalls = small,
             Caught = Caught(),
-            Killed = LevelStats.BallsKilled,
-            KeysTaken = LevelStats.KeysTaken,
+            Killed = TestGame.Stats.BallsKilled,
+            KeysTaken = TestGame.Stats.KeysTaken,
             Ended = endTime != null,
             EndTime = endTime,
             Seconds = time,
@@ -144,7 +150,7 @@ internal static class LevelReplay
     private static IdleOutcome Idle(GameOptions options, Level document, float seconds)
     {
         using var game = new TestGame(seed: 1);
-        var scene = GameBoot.Start(options);
+        var scene = GameBoot.Start(game.Services, options);
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
 
@@ -158,10 +164,10 @@ internal static class LevelReplay
         var outcome = new IdleOutcome
         {
             Caught = Caught(),
-            Killed = LevelStats.BallsKilled,
-            KeysTaken = LevelStats.KeysTaken,
-            Teleported = LevelStats.BallsTeleported,
-            BigBallsBurst = LevelStats.BigBallsBurst,
+            Killed = TestGame.Stats.BallsKilled,
+            KeysTaken = TestGame.Stats.KeysTaken,
+            Teleported = TestGame.Stats.BallsTeleported,
+            BigBallsBurst = TestGame.Stats.BigBallsBurst,
             PlanksBroken = planks - scene.FindComponents<ElLevelRectangleBreaking>().Count(p => !p.isBreak),
             BombsSetOff = bombs - scene.FindComponents<ElLevelBomb>().Count(b => !b.isBoom),
             BallsGone = start.Count(s => s.Ball.GameObject.IsDestroyed || scene.IsPendingDestroy(s.Ball.GameObject)),

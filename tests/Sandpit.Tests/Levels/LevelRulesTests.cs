@@ -1,3 +1,5 @@
+using Sandpit.Levels;
+
 namespace Sandpit.Tests.Levels;
 
 /// <summary>
@@ -50,52 +52,70 @@ public class LevelRulesTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void LeftAlone_NothingHappens(int n)
-    {
-        var idle = LevelReplay.Idle(n, 5);
+    // One class per rule: each runs beside the others when the suite runs in parallel.
 
-        Assert.True(idle.Caught == 0 && idle.Killed == 0 && idle.BallsGone == 0, $"level {n} lost balls while waiting: {idle}");
-        Assert.True(idle.PlanksBroken == 0 && idle.BombsSetOff == 0, $"level {n} broke or set something off while waiting: {idle}");
-        Assert.True(idle.KeysTaken == 0 && idle.Teleported == 0 && idle.BigBallsBurst == 0, $"level {n} played itself: {idle}");
-        Assert.True(idle.FarthestOut <= Settling, $"level {n}: a ball left its pocket while waiting: {idle}");
+    /// <summary>Left alone on the home screen, the level keeps still.</summary>
+    public class WhileItWaits
+    {
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(LevelRulesTests))]
+        public void LeftAlone_NothingHappens(int n)
+        {
+            var idle = LevelReplay.Idle(n, 5);
+
+            Assert.True(idle.Caught == 0 && idle.Killed == 0 && idle.BallsGone == 0, $"level {n} lost balls while waiting: {idle}");
+            Assert.True(idle.PlanksBroken == 0 && idle.BombsSetOff == 0, $"level {n} broke or set something off while waiting: {idle}");
+            Assert.True(idle.KeysTaken == 0 && idle.Teleported == 0 && idle.BigBallsBurst == 0, $"level {n} played itself: {idle}");
+            Assert.True(idle.FarthestOut <= Settling, $"level {n}: a ball left its pocket while waiting: {idle}");
+        }
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Solution_PlayedOut_CatchesFourFifths_DigsOnScreen_AndLeavesNothingStuck(int n)
+    /// <summary>Its solution played to the end.</summary>
+    public class PlayedOut
     {
-        var level = ShippedLevel.Read(n);
-        var outcome = LevelReplay.Run(n, ShippedLevel.Solution(n), PlayedOutSeed, new ReplayLimits { PlayOut = true, Seconds = 70 });
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(LevelRulesTests))]
+        public void Solution_PlayedOut_CatchesFourFifths_DigsOnScreen_AndLeavesNothingStuck(int n)
+        {
+            var level = ShippedLevel.Read(n);
+            var outcome = LevelReplay.Run(n, ShippedLevel.Solution(n), PlayedOutSeed, new ReplayLimits { PlayOut = true, Seconds = 70 });
 
-        Assert.True(outcome.Ended, $"level {n} did not end: {outcome}");
-        Assert.True(outcome.Share >= SolvedShare, $"level {n}: {outcome}");
-        Assert.True(outcome.OffScreen.Count == 0, $"level {n}: the solution digs where the player cannot see: {outcome}");
-        Assert.True(outcome.Stuck.Count == 0, $"level {n}: balls are left where they can never leave: {outcome}");
-        Assert.Equal(level.Elements!.Count(e => e.TypeElement == ElTypeElement.Key), outcome.KeysTaken);
-        if (n > ShippedLevel.Numbers().Count - LongLevels)
-            Assert.InRange(outcome.EndTime!.Value, LongLevelSeconds, LongestSeconds);
+            Assert.True(outcome.Ended, $"level {n} did not end: {outcome}");
+            Assert.True(outcome.Share >= SolvedShare, $"level {n}: {outcome}");
+            Assert.True(outcome.OffScreen.Count == 0, $"level {n}: the solution digs where the player cannot see: {outcome}");
+            Assert.True(outcome.Stuck.Count == 0, $"level {n}: balls are left where they can never leave: {outcome}");
+            Assert.Equal(level.Elements!.Count(e => e.TypeElement == ElTypeElement.Key), outcome.KeysTaken);
+            if (n > ShippedLevel.Numbers().Count - LongLevels)
+                Assert.InRange(outcome.EndTime!.Value, LongLevelSeconds, LongestSeconds);
+        }
     }
 
-    [Theory]
-    [MemberData(nameof(LevelsAndSeeds))]
-    public void Solution_CatchesFourFifths_WhateverTheBallSizes(int n, int seed)
+    /// <summary>Its solution, whatever sizes the balls were given.</summary>
+    public class UnderEverySeed
     {
-        var limits = new ReplayLimits { StopAtShare = SolvedShare, StopBelowShare = SolvedShare, Seconds = 70 };
-        var outcome = LevelReplay.Run(n, ShippedLevel.Solution(n), seed, limits);
+        [Theory]
+        [MemberData(nameof(LevelsAndSeeds), MemberType = typeof(LevelRulesTests))]
+        public void Solution_CatchesFourFifths_WhateverTheBallSizes(int n, int seed)
+        {
+            var limits = new ReplayLimits { StopAtShare = SolvedShare, StopBelowShare = SolvedShare, Seconds = 70 };
+            var outcome = LevelReplay.Run(n, ShippedLevel.Solution(n), seed, limits);
 
-        Assert.True(outcome.Share >= SolvedShare, $"level {n}, seed {seed}: {outcome}");
+            Assert.True(outcome.Share >= SolvedShare, $"level {n}, seed {seed}: {outcome}");
+        }
     }
 
-    [Theory]
-    [MemberData(nameof(LazyLineCases))]
-    public void NoLazyLine_SolvesTheLevel(int n, int line)
+    /// <summary>The straight lines a player might try without thinking.</summary>
+    public class AgainstLazyLines
     {
-        var (name, script) = LazyLines.For(ShippedLevel.Read(n))[line];
-        var limits = new ReplayLimits { StopAtShare = LazyShare, StopBelowShare = LazyShare, Seconds = 50 };
-        var outcome = LevelReplay.Run(n, script, 1, limits);
+        [Theory]
+        [MemberData(nameof(LazyLineCases), MemberType = typeof(LevelRulesTests))]
+        public void NoLazyLine_SolvesTheLevel(int n, int line)
+        {
+            var (name, script) = LazyLines.For(ShippedLevel.Read(n))[line];
+            var limits = new ReplayLimits { StopAtShare = LazyShare, StopBelowShare = LazyShare, Seconds = 50 };
+            var outcome = LevelReplay.Run(n, script, 1, limits);
 
-        Assert.True(outcome.Share < LazyShare, $"level {n} is solved by a line {name}: {outcome}");
+            Assert.True(outcome.Share < LazyShare, $"level {n} is solved by a line {name}: {outcome}");
+        }
     }
 }

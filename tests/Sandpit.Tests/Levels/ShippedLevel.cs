@@ -1,3 +1,8 @@
+using Sandpit.App;
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Levels;
+
 namespace Sandpit.Tests.Levels;
 
 /// <summary>The shipped level documents and solutions as the tests read them.</summary>

@@ -1,6 +1,4 @@
 using Sandpit.App;
-using Sandpit.Balls;
-using Sandpit.Elements;
 using Sandpit.Levels;
 using Sandpit.Tests.Game;
 

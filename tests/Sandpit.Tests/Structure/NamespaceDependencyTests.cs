@@ -68,7 +68,7 @@ public class NamespaceDependencyTests
     public void TheWalker_SeesSignatures_CodeAndTheSeam()
     {
         var refs = References();
-        // A field's type, a spec-given one: every record points at its component.
+        // A field's type, the one the design asks for: every record points at its component.
         Assert.Contains(refs, r => r.From == "Sandpit.Levels" && r.To == "Sandpit.Elements" && r.Where.EndsWith("BaseElLevel_XML._BaseElLevel", StringComparison.Ordinal));
         // A call found only in a method body: digging rounds the pointer with the terrain's snapping.
         Assert.Contains(refs, r => r.From == "Sandpit.Game" && r.To == "Sandpit.Terrain" && r.What.StartsWith("Expantions ", StringComparison.Ordinal));

@@ -1,8 +1,10 @@
 using Sandpit.Platform;
+using Sandpit.Tests.Platform;
 using static Sandpit.Tests.Platform.Physics.PhysicsFixture;
 
 namespace Sandpit.Tests.Platform.Physics;
 
+[Collection(AloneCollection.Name)]
 public class CompositeTests
 {
     [Fact]

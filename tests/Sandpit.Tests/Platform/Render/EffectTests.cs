@@ -1,7 +1,9 @@
 using Sandpit.Platform;
+using Sandpit.Tests.Platform;
 
 namespace Sandpit.Tests.Platform.Render;
 
+[Collection(AloneCollection.Name)]
 public class EffectTests
 {
     private sealed class RecordingAudio : AudioService

@@ -1,7 +1,9 @@
 using Sandpit.Platform;
+using Sandpit.Tests.Platform;
 
 namespace Sandpit.Tests.Platform.Render;
 
+[Collection(AloneCollection.Name)]
 public class MeshTests
 {
     private static readonly List<Vec3> Square = new() { new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 2) };

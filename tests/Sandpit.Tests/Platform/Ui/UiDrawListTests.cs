@@ -1,7 +1,9 @@
 using Sandpit.Platform;
+using Sandpit.Tests.Platform;
 
 namespace Sandpit.Tests.Platform.Ui;
 
+[Collection(AloneCollection.Name)]
 public class UiDrawListTests
 {
     private static Sprite NineSliceSprite()
