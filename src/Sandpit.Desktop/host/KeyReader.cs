@@ -29,7 +29,36 @@ internal sealed class KeyReader
         (XnaKeys.Right, InputKey.Right),
         (XnaKeys.Up, InputKey.Up),
         (XnaKeys.Down, InputKey.Down),
+        (XnaKeys.PageUp, InputKey.PageUp),
+        (XnaKeys.PageDown, InputKey.PageDown),
+        (XnaKeys.Home, InputKey.Home),
+        (XnaKeys.End, InputKey.End),
+        (XnaKeys.Delete, InputKey.Delete),
+        (XnaKeys.Back, InputKey.Backspace),
+        (XnaKeys.Tab, InputKey.Tab),
+        (XnaKeys.F5, InputKey.F5),
+        (XnaKeys.LeftShift, InputKey.Shift),
+        (XnaKeys.RightShift, InputKey.Shift),
+        (XnaKeys.LeftControl, InputKey.Control),
+        (XnaKeys.RightControl, InputKey.Control),
+        (XnaKeys.LeftWindows, InputKey.Control),
+        (XnaKeys.RightWindows, InputKey.Control),
+        (XnaKeys.A, InputKey.A),
+        (XnaKeys.C, InputKey.C),
+        (XnaKeys.D, InputKey.D),
+        (XnaKeys.G, InputKey.G),
+        (XnaKeys.N, InputKey.N),
+        (XnaKeys.O, InputKey.O),
+        (XnaKeys.S, InputKey.S),
+        (XnaKeys.V, InputKey.V),
+        (XnaKeys.X, InputKey.X),
+        (XnaKeys.Y, InputKey.Y),
+        (XnaKeys.Z, InputKey.Z),
     ];
+
+    // Several keyboard keys may name one game key (both shift keys): held and tapped are gathered per game key.
+    private readonly bool[] _down = new bool[Enum.GetValues<InputKey>().Length];
+    private readonly bool[] _tap = new bool[Enum.GetValues<InputKey>().Length];
 
     private KeyboardState _previous;
     private bool _enterIsHosts;
@@ -69,13 +98,20 @@ internal sealed class KeyReader
         if (Pressed(keys, XnaKeys.Escape)) actions |= HostActions.Back;
 
         int known = 0;
+        Array.Clear(_down);
+        Array.Clear(_tap);
         foreach (var (from, to) in Map)
         {
             bool down = keys.IsKeyDown(from);
             if (down) known++;
             bool theGames = !(to == InputKey.Enter && _enterIsHosts);
-            input.SetKey(to, down && theGames);
-            if (!down && theGames && _tapped.Contains(from)) input.Press(to);
+            _down[(int)to] |= down && theGames;
+            _tap[(int)to] |= !down && theGames && _tapped.Contains(from);
+        }
+        foreach (var (_, to) in Map)
+        {
+            input.SetKey(to, _down[(int)to]);
+            if (!_down[(int)to] && _tap[(int)to]) input.Press(to);
         }
         foreach (var k in HostKeys)
             if (keys.IsKeyDown(k)) known++;

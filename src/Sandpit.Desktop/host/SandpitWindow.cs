@@ -21,6 +21,8 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private readonly GamepadVibration _vibration;
     private readonly PointerReader _pointer = new();
     private readonly KeyReader _keys = new();
+    private readonly WheelReader _wheel = new();
+    private readonly List<char> _typed = new();
     private Scene? _scene;
     private SceneRenderer? _renderer;
     private FrameTarget? _frame;
@@ -60,6 +62,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
+        Window.TextInput += (_, e) => _typed.Add(e.Character);
     }
 
     protected override void Initialize()
@@ -94,6 +97,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
                 return;
             }
             ReadPointer(scene);
+            foreach (var c in _typed) scene.Input.Type(c);
             scene.Paused = false;
         }
         else
@@ -105,9 +109,11 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
                 _vibration.Stop();
             }
             scene.Input.ReleaseAll();
+            _wheel.Resume(Mouse.GetState());
             scene.Paused = true;
         }
         _wasActive = IsActive;
+        _typed.Clear();
 
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         scene.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
@@ -172,6 +178,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
             pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
         _pointer.Read(mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
             mouse.MiddleButton == ButtonState.Pressed, point, inside, input, MouseButtonLatch.TakeLeft(), scene.Time.StepCount);
+        input.Wheel = _wheel.Read(mouse, inside);
     }
 
     private void UpdateViewport()

@@ -19,6 +19,28 @@ public enum InputKey
     Down,
     /// <summary>Full-screen toggle.</summary>
     F11,
+    /// <summary>Page up.</summary>
+    PageUp,
+    /// <summary>Page down.</summary>
+    PageDown,
+    /// <summary>Home.</summary>
+    Home,
+    /// <summary>End.</summary>
+    End,
+    /// <summary>Delete.</summary>
+    Delete,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>F5.</summary>
+    F5,
+    /// <summary>Either shift key.</summary>
+    Shift,
+    /// <summary>Either control key (command on a Mac).</summary>
+    Control,
+    /// <summary>Letter keys, for shortcuts with a modifier.</summary>
+    A, C, D, G, N, O, S, V, X, Y, Z,
     /// <summary>Any other key.</summary>
     Other,
 }
@@ -29,6 +51,7 @@ public sealed class InputState
     private readonly bool[] _mouse = new bool[3];
     private readonly HashSet<InputKey> _held = new();
     private readonly HashSet<InputKey> _pressed = new();
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>The primary pointer (the touch, or the left mouse button) is held.</summary>
     public bool PointerHeld { get; set; }
@@ -41,6 +64,24 @@ public sealed class InputState
 
     /// <summary>Multi-touch is switched off: only one touch is ever reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Mouse wheel turned this frame, in notches (positive away from the player, that is "up"); fractions come from
+    /// fine-grained wheels and touchpads.
+    /// </summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Text typed this frame (characters, not keys), for text and number fields.</summary>
+    public string TypedText => _typed.ToString();
+
+    /// <summary>Whether anything was typed this frame.</summary>
+    public bool HasTypedText => _typed.Length > 0;
+
+    /// <summary>Adds a typed character (control characters are not text and are dropped).</summary>
+    public void Type(char c)
+    {
+        if (!char.IsControl(c)) _typed.Append(c);
+    }
 
     /// <summary>True while any key is held.</summary>
     public bool AnyKey => _held.Count > 0;
@@ -71,7 +112,12 @@ public sealed class InputState
     public void Press(InputKey key) => _pressed.Add(key);
 
     /// <summary>Forgets this frame's key presses; the loop calls it at the end of each frame.</summary>
-    public void EndFrame() => _pressed.Clear();
+    public void EndFrame()
+    {
+        _pressed.Clear();
+        _typed.Clear();
+        Wheel = 0;
+    }
 
     /// <summary>Releases everything (the window lost focus).</summary>
     public void ReleaseAll()
@@ -81,5 +127,7 @@ public sealed class InputState
         Array.Clear(_mouse);
         _held.Clear();
         _pressed.Clear();
+        _typed.Clear();
+        Wheel = 0;
     }
 }

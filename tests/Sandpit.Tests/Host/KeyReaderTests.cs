@@ -57,12 +57,28 @@ public class KeyReaderTests
     [Fact]
     public void KeysWithoutAName_CountAsOther()
     {
-        Frame(XnaKeys.A, XnaKeys.Space);
+        Frame(XnaKeys.Q, XnaKeys.Space);
         Assert.True(_input.IsHeld(InputKey.Other));
         Assert.True(_input.IsHeld(InputKey.Space));
         Frame(XnaKeys.Space);
         Assert.False(_input.IsHeld(InputKey.Other));
         Assert.True(_input.AnyKey);
+    }
+
+    [Fact]
+    public void TwoKeysOfOneName_HoldItWhileEitherIsDown()
+    {
+        Frame(XnaKeys.LeftShift);
+        Assert.True(_input.IsHeld(InputKey.Shift));
+        Frame(XnaKeys.LeftShift, XnaKeys.RightShift);
+        Frame(XnaKeys.RightShift);
+        Assert.True(_input.IsHeld(InputKey.Shift));
+        _reader.Read(new KeyboardState(XnaKeys.LeftControl, XnaKeys.Z), _input);
+        Assert.True(_input.IsHeld(InputKey.Control) && _input.WasPressed(InputKey.Z));
+        Assert.False(_input.IsHeld(InputKey.Other));
+        _input.EndFrame();
+        Frame();
+        Assert.False(_input.AnyKey);
     }
 
     [Fact]
@@ -80,8 +96,8 @@ public class KeyReaderTests
     {
         _reader.KeyDown(XnaKeys.Enter);
         _reader.KeyUp(XnaKeys.Enter);
-        _reader.KeyDown(XnaKeys.A);
-        _reader.KeyUp(XnaKeys.A);
+        _reader.KeyDown(XnaKeys.Q);
+        _reader.KeyUp(XnaKeys.Q);
         Assert.Equal(HostActions.None, _reader.Read(new KeyboardState(), _input));
         Assert.True(_input.WasPressed(InputKey.Enter));
         Assert.True(_input.WasPressed(InputKey.Other));
