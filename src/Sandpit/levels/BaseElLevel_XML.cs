@@ -35,54 +35,47 @@ public class BaseElLevel_XML
         TypeElement = ForEnum.GetElTypeElement(GetType());
     }
 
+    /// <summary>The base values every class answers: where the element stands and how it is turned.</summary>
+    private static readonly RecordValues BaseValues = RecordValues.For<BaseElLevel_XML, BaseElLevel>()
+        .Point(TypeVal.Position, "Position", r => r.Position, (r, v) => r.Position = v, Vec2.Zero, (c, v) => c.Position = new Vec3(v.X, v.Y, 0))
+        .Float(TypeVal.Rotate, "Rotate", r => r.Rotate, (r, v) => r.Rotate = v, 0f, (c, v) => c.Rotate = v)
+        .Build();
+
+    /// <summary>The class's own editable values; a class without any keeps the empty table.</summary>
+    protected virtual RecordValues Values => RecordValues.None;
+
+    // The class's own values come first, then the base ones.
+    private RecordValue? Find(TypeVal selector) => Values.Find(selector) ?? BaseValues.Find(selector);
+
     /// <summary>True for the selectors this class answers.</summary>
-    public virtual bool HasVal(TypeVal _TypeVal) => _TypeVal is TypeVal.Position or TypeVal.Rotate;
+    public virtual bool HasVal(TypeVal _TypeVal) => Find(_TypeVal) != null;
 
     /// <summary>Stores a value; a selector this class does not answer is ignored, a value of the wrong type fails.</summary>
-    public virtual void SetVal(TypeVal _TypeVal, ElValue value)
-    {
-        switch (_TypeVal)
-        {
-            case TypeVal.Position: Position = value.AsVec2; break;
-            case TypeVal.Rotate: Rotate = value.AsFloat; break;
-        }
-    }
+    public virtual void SetVal(TypeVal _TypeVal, ElValue value) => Find(_TypeVal)?.Set(this, value);
 
     /// <summary>The current value of a selector, or nothing.</summary>
-    public virtual ElValue GetVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Position => ElValue.Of(Position),
-        TypeVal.Rotate => ElValue.Of(Rotate),
-        _ => ElValue.None,
-    };
+    public virtual ElValue GetVal(TypeVal _TypeVal) => Find(_TypeVal)?.Get(this) ?? ElValue.None;
 
     /// <summary>The label of a selector, or the empty string.</summary>
-    public virtual string GetNameVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Position => "Position",
-        TypeVal.Rotate => "Rotate",
-        _ => "",
-    };
+    public virtual string GetNameVal(TypeVal _TypeVal) => Find(_TypeVal)?.Label ?? "";
 
-    /// <summary>Copies the record's values into the component built for it (nothing when there is none).</summary>
+    /// <summary>
+    /// Copies the record's values into the component built for it (nothing when there is none); fails, changing
+    /// nothing, when the class has values of its own and the component is of another class.
+    /// </summary>
     public virtual void SetValuesObject()
     {
         if (_BaseElLevel == null) return;
-        _BaseElLevel.Position = new Vec3(Position.X, Position.Y, 0);
-        _BaseElLevel.Rotate = Rotate;
+        var own = Values;
+        own.EnsureFills(this, _BaseElLevel);
+        BaseValues.Copy(this, _BaseElLevel);
+        own.Copy(this, _BaseElLevel);
     }
 
-    /// <summary>The level editor's reset to useful starting values.</summary>
+    /// <summary>The level editor's reset to useful starting values; the kind and the editor flag stay.</summary>
     public virtual void Default()
     {
-        Position = Vec2.Zero;
-        Rotate = 0;
-    }
-
-    /// <summary>The built component as the class this record fills; fails when the kind and the class disagree.</summary>
-    protected T Target<T>() where T : BaseElLevel
-    {
-        return _BaseElLevel as T ?? throw new InvalidOperationException(
-            $"{GetType().Name} cannot fill {_BaseElLevel!.GetType().Name}: its kind {TypeElement} does not match the record class.");
+        BaseValues.Reset(this);
+        Values.Reset(this);
     }
 }

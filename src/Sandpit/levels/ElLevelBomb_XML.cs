@@ -8,46 +8,11 @@ public class ElLevelBomb_XML : BaseElLevel_XML
     /// <summary>Copied into ElLevelBomb.RadiusBoom.</summary>
     public float RadiusBoom;
 
-    /// <inheritdoc/>
-    public override bool HasVal(TypeVal _TypeVal) => _TypeVal is TypeVal.Radius || base.HasVal(_TypeVal);
+    // Selector, label, the field read and written, its editor default, the component field it fills.
+    private static readonly RecordValues Table = RecordValues.For<ElLevelBomb_XML, ElLevelBomb>()
+        .Float(TypeVal.Radius, "Radius Boom", r => r.RadiusBoom, (r, v) => r.RadiusBoom = v, 1.5f, (c, v) => c.RadiusBoom = v)
+        .Build();
 
     /// <inheritdoc/>
-    public override void SetVal(TypeVal _TypeVal, ElValue value)
-    {
-        base.SetVal(_TypeVal, value);
-        switch (_TypeVal)
-        {
-            case TypeVal.Radius: RadiusBoom = value.AsFloat; break;
-        }
-    }
-
-    /// <inheritdoc/>
-    public override ElValue GetVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Radius => ElValue.Of(RadiusBoom),
-        _ => base.GetVal(_TypeVal),
-    };
-
-    /// <inheritdoc/>
-    public override string GetNameVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Radius => "Radius Boom",
-        _ => base.GetNameVal(_TypeVal),
-    };
-
-    /// <inheritdoc/>
-    public override void SetValuesObject()
-    {
-        if (_BaseElLevel == null) return;
-        var target = Target<ElLevelBomb>();
-        base.SetValuesObject();
-        target.RadiusBoom = RadiusBoom;
-    }
-
-    /// <inheritdoc/>
-    public override void Default()
-    {
-        base.Default();
-        RadiusBoom = 1.5f;
-    }
+    protected override RecordValues Values => Table;
 }

@@ -11,51 +11,12 @@ public class ElLevelSandCutRectangle_XML : BaseElLevel_XML
     /// <summary>Copied into ElLevelSandCutRectangle.Point2.</summary>
     public Vec2 Point2;
 
-    /// <inheritdoc/>
-    public override bool HasVal(TypeVal _TypeVal) => _TypeVal is TypeVal.Point1 or TypeVal.Point2 || base.HasVal(_TypeVal);
+    // Selector, label, the field read and written, its editor default, the component field it fills.
+    private static readonly RecordValues Table = RecordValues.For<ElLevelSandCutRectangle_XML, ElLevelSandCutRectangle>()
+        .Point(TypeVal.Point1, "Point 1", r => r.Point1, (r, v) => r.Point1 = v, new Vec2(0.5f, 0.5f), (c, v) => c.Point1 = v)
+        .Point(TypeVal.Point2, "Point 2", r => r.Point2, (r, v) => r.Point2 = v, new Vec2(-0.5f, -0.5f), (c, v) => c.Point2 = v)
+        .Build();
 
     /// <inheritdoc/>
-    public override void SetVal(TypeVal _TypeVal, ElValue value)
-    {
-        base.SetVal(_TypeVal, value);
-        switch (_TypeVal)
-        {
-            case TypeVal.Point1: Point1 = value.AsVec2; break;
-            case TypeVal.Point2: Point2 = value.AsVec2; break;
-        }
-    }
-
-    /// <inheritdoc/>
-    public override ElValue GetVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Point1 => ElValue.Of(Point1),
-        TypeVal.Point2 => ElValue.Of(Point2),
-        _ => base.GetVal(_TypeVal),
-    };
-
-    /// <inheritdoc/>
-    public override string GetNameVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Point1 => "Point 1",
-        TypeVal.Point2 => "Point 2",
-        _ => base.GetNameVal(_TypeVal),
-    };
-
-    /// <inheritdoc/>
-    public override void SetValuesObject()
-    {
-        if (_BaseElLevel == null) return;
-        var target = Target<ElLevelSandCutRectangle>();
-        base.SetValuesObject();
-        target.Point1 = Point1;
-        target.Point2 = Point2;
-    }
-
-    /// <inheritdoc/>
-    public override void Default()
-    {
-        base.Default();
-        Point1 = new Vec2(0.5f, 0.5f);
-        Point2 = new Vec2(-0.5f, -0.5f);
-    }
+    protected override RecordValues Values => Table;
 }

@@ -11,51 +11,12 @@ public class ElLevelTeleport_XML : BaseElLevel_XML
     /// <summary>Copied into ElLevelTeleport.RoatateOut.</summary>
     public float RoatateOut;
 
-    /// <inheritdoc/>
-    public override bool HasVal(TypeVal _TypeVal) => _TypeVal is TypeVal.Point2 or TypeVal.Rotate2 || base.HasVal(_TypeVal);
+    // Selector, label, the field read and written, its editor default, the component field it fills.
+    private static readonly RecordValues Table = RecordValues.For<ElLevelTeleport_XML, ElLevelTeleport>()
+        .Point(TypeVal.Point2, "Position Out", r => r.PositionOut, (r, v) => r.PositionOut = v, new Vec2(0f, -2f), (c, v) => c.PositionOut = v)
+        .Float(TypeVal.Rotate2, "Rotate Out", r => r.RoatateOut, (r, v) => r.RoatateOut = v, 0f, (c, v) => c.RoatateOut = v)
+        .Build();
 
     /// <inheritdoc/>
-    public override void SetVal(TypeVal _TypeVal, ElValue value)
-    {
-        base.SetVal(_TypeVal, value);
-        switch (_TypeVal)
-        {
-            case TypeVal.Point2: PositionOut = value.AsVec2; break;
-            case TypeVal.Rotate2: RoatateOut = value.AsFloat; break;
-        }
-    }
-
-    /// <inheritdoc/>
-    public override ElValue GetVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Point2 => ElValue.Of(PositionOut),
-        TypeVal.Rotate2 => ElValue.Of(RoatateOut),
-        _ => base.GetVal(_TypeVal),
-    };
-
-    /// <inheritdoc/>
-    public override string GetNameVal(TypeVal _TypeVal) => _TypeVal switch
-    {
-        TypeVal.Point2 => "Position Out",
-        TypeVal.Rotate2 => "Rotate Out",
-        _ => base.GetNameVal(_TypeVal),
-    };
-
-    /// <inheritdoc/>
-    public override void SetValuesObject()
-    {
-        if (_BaseElLevel == null) return;
-        var target = Target<ElLevelTeleport>();
-        base.SetValuesObject();
-        target.PositionOut = PositionOut;
-        target.RoatateOut = RoatateOut;
-    }
-
-    /// <inheritdoc/>
-    public override void Default()
-    {
-        base.Default();
-        PositionOut = new Vec2(0f, -2f);
-        RoatateOut = 0f;
-    }
+    protected override RecordValues Values => Table;
 }
