@@ -10,9 +10,10 @@ namespace Sandpit.Bench;
 /// <summary>
 /// Digging: a fixed, seeded sequence of realistic strokes (radius 0.5, segments of 0.1 to 1) over a sand block of
 /// Size (3, 8) with its composite collider. Prints the contour rebuild per piece cut, Clipper2's difference on the
-/// same (solid contours, cut) pairs recorded from the run, their ratio, a whole dig step on the block (pre-tests,
-/// rebuilds, meshes, collider paths and the physics update of the fixtures) and the steady-state allocations of a
-/// stroke, the physics update's own apart.
+/// same (solid contours, cut) pairs recorded from the run (both warmed alike), their ratio overall, on the cuts that
+/// change the outline and on those that do not, a whole dig step on the block (pre-tests,
+/// rebuilds, meshes, collider paths and the physics update of the fixtures) the steady-state allocations of a
+/// stroke (the physics update's own apart), and the first run's time and allocations.
 /// </summary>
 internal static class DigBenchmark
 {
@@ -22,33 +23,38 @@ internal static class DigBenchmark
     private const int WarmUpRuns = 4;
     private const int MeasuredRuns = 7;
     private const int RebuildRounds = 15;
+    private const double WarmUpSeconds = 2.0;
 
     public static int Run(string[] args)
     {
         var strokes = Strokes(Seed, StrokeCount);
         var dig = new DigScene();
 
-        var pairs = Record(dig, strokes, out double firstRunAlloc);
+        var pairs = Record(dig, strokes, out var first);
         for (int w = 0; w < WarmUpRuns; w++) dig.Replay(strokes);
 
         var runs = new List<DigScene.Figures>();
         for (int r = 0; r < MeasuredRuns; r++) runs.Add(dig.Replay(strokes));
         var alloc = dig.Replay(strokes);
 
-        double ours = RebuildNs(pairs);
-        double clipper = ClipperNs(pairs);
+        var cuts = CompareRebuilds(pairs);
 
-        Console.WriteLine($"rebuild_ns_per_cut {ours:F0}");
-        Console.WriteLine($"clipper2_ns_per_cut {clipper:F0}");
-        Console.WriteLine($"ratio {ours / clipper:F3}");
+        Console.WriteLine($"rebuild_ns_per_cut {cuts.Ours.All:F0}");
+        Console.WriteLine($"clipper2_ns_per_cut {cuts.Clipper.All:F0}");
+        Console.WriteLine($"ratio {cuts.Ours.All / cuts.Clipper.All:F3}");
+        Console.WriteLine($"ratio_changing {cuts.Ours.Changing / cuts.Clipper.Changing:F3}");
+        Console.WriteLine($"ratio_unchanged {cuts.Ours.Unchanged / cuts.Clipper.Unchanged:F3}");
         Console.WriteLine($"stroke_ns {Median(runs.Select(r => r.NsPerStroke).ToList()):F0}");
+        Console.WriteLine($"stroke_ns_first_run {first.NsPerStroke:F0}");
         Console.WriteLine($"alloc_bytes_per_stroke {alloc.AllocPerStroke:F0}");
+        Console.WriteLine($"alloc_bytes_first_run_per_stroke {first.AllocPerStroke:F0}");
         Console.WriteLine($"collider_alloc_bytes_per_stroke {alloc.ColliderAllocPerStroke:F0}");
         if (args.Contains("--verbose"))
         {
             Console.Error.WriteLine($"piece cuts per stroke {pairs.Count / (double)strokes.Count:F2}, solid points per cut {pairs.Average(p => p.Solid.Sum(c => c.Length)):F1}");
-            Console.Error.WriteLine($"of a stroke: cutting and meshing {Median(runs.Select(r => r.CutNsPerStroke).ToList()):F0} ns, physics step {Median(runs.Select(r => r.StepNsPerStroke).ToList()):F0} ns");
-            Console.Error.WriteLine($"first run over fresh pieces: {firstRunAlloc:F0} bytes per stroke while their lists grow");
+            Console.Error.WriteLine($"cuts that change the outline {cuts.ChangingCount} of {pairs.Count}; ours {cuts.Ours.Changing:F0} ns against {cuts.Clipper.Changing:F0} on them, {cuts.Ours.Unchanged:F0} against {cuts.Clipper.Unchanged:F0} on the rest");
+            Console.Error.WriteLine($"warm-up {WarmUpSeconds:F1} s a side, then {RebuildRounds} rounds a side, taken in turns");
+            Console.Error.WriteLine($"of a stroke: cutting and meshing {Median(runs.Select(r => r.CutNsPerStroke).ToList()):F0} ns, collider update and physics step {Median(runs.Select(r => r.StepNsPerStroke).ToList()):F0} ns");
         }
         return 0;
     }
@@ -80,10 +86,10 @@ internal static class DigBenchmark
     }
 
     /// <summary>One run from a fresh block, keeping every piece cut that reaches the contour rebuild: the solid contours before it and the cut.</summary>
-    private static List<Pair> Record(DigScene dig, List<(Vec2 From, Vec2 To)> strokes, out double allocPerStroke)
+    private static List<Pair> Record(DigScene dig, List<(Vec2 From, Vec2 To)> strokes, out DigScene.Figures first)
     {
         var pairs = new List<Pair>();
-        long alloc = 0;
+        long alloc = 0, ticks = 0;
         var scratch = new List<List<Vec3>>();
         foreach (var (from, to) in strokes)
         {
@@ -100,64 +106,147 @@ internal static class DigBenchmark
                 pairs.Add(new Pair(piece.points.Select(c => c.ToArray()).ToArray(), scratch[0].ToArray(), piece.Z));
             }
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
             dig.Block.AddContour(from, to, Radius);
+            long t1 = Stopwatch.GetTimestamp();
             alloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             dig.Step();
+            ticks += Stopwatch.GetTimestamp() - t1 + (t1 - t0);
         }
-        allocPerStroke = alloc / (double)strokes.Count;
+        // A fresh block, cold code and lists that still grow: what a player's first strokes cost.
+        double n = strokes.Count;
+        first = new DigScene.Figures(ticks * 1e9 / Stopwatch.Frequency / n, 0, 0, alloc / n, 0);
         return pairs;
     }
 
     private static readonly Log Quiet = new() { ToConsole = false };
 
-    private static double RebuildNs(List<Pair> pairs)
+    /// <summary>
+    /// Our rebuild and Clipper2's difference on the same pairs, warmed alike: each side runs its whole set for the
+    /// same wall time first, then the sides take turns round by round, so a change in the machine's load falls on
+    /// both. Each cut is timed alone and filed by whether our rebuild changed the outline.
+    /// </summary>
+    private static Comparison CompareRebuilds(List<Pair> pairs)
     {
-        var rebuild = new ContourRebuild();
-        var cross = new List<CrossPoint>(64);
-        var del = new List<int>(16);
-        var work = new List<List<Vec3>>();
-        var rounds = new List<double>();
-        for (int round = 0; round < RebuildRounds + 3; round++)
+        var ours = new OurSide(pairs);
+        var clipper = new ClipperSide(pairs);
+        var changing = ours.Classify();
+        WarmUp(ours.Round);
+        WarmUp(clipper.Round);
+
+        var oursRounds = new List<Split>();
+        var clipperRounds = new List<Split>();
+        var ticks = new long[pairs.Count];
+        for (int round = 0; round < RebuildRounds; round++)
         {
-            long ticks = 0;
-            foreach (var pair in pairs)
-            {
-                Load(work, pair);
-                long start = Stopwatch.GetTimestamp();
-                rebuild.ReContours(work, pair.Z, cross, del, Quiet);
-                ticks += Stopwatch.GetTimestamp() - start;
-            }
-            // The first rounds warm the compiler and the pools.
-            if (round >= 3) rounds.Add(ticks * 1e9 / Stopwatch.Frequency / pairs.Count);
+            ours.Round(ticks);
+            oursRounds.Add(Split.Of(ticks, changing));
+            clipper.Round(ticks);
+            clipperRounds.Add(Split.Of(ticks, changing));
         }
-        foreach (var c in work) ContourPool.Return(c);
-        return Median(rounds);
+        ours.Dispose();
+        return new Comparison(Split.Median(oursRounds), Split.Median(clipperRounds), changing.Count(c => c));
     }
 
-    private static double ClipperNs(List<Pair> pairs)
+    private static void WarmUp(Action<long[]> round)
     {
-        // Clipper2 at its quickest: integer paths on the same 0.001 grid, made beforehand, and one reused clipper.
-        var subjects = pairs.Select(p => new Paths64(p.Solid.Select(ToPath))).ToList();
-        var clips = pairs.Select(p => new Paths64 { ToPath(p.Cut) }).ToList();
-        var clipper = new Clipper64();
-        var solution = new Paths64();
-        var rounds = new List<double>();
-        for (int round = 0; round < RebuildRounds + 3; round++)
+        var scratch = new long[1 << 16];
+        long until = Stopwatch.GetTimestamp() + (long)(WarmUpSeconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < until) round(scratch);
+    }
+
+    /// <summary>Our rebuild over copies of the recorded outlines (the copying is not timed).</summary>
+    private sealed class OurSide(List<Pair> pairs) : IDisposable
+    {
+        private readonly ContourRebuild _rebuild = new();
+        private readonly List<CrossPoint> _cross = new(64);
+        private readonly List<int> _del = new(16);
+        private readonly List<List<Vec3>> _work = new();
+
+        /// <summary>Per pair, whether the rebuild changes the outline.</summary>
+        public bool[] Classify()
         {
-            long ticks = 0;
+            var changing = new bool[pairs.Count];
             for (int k = 0; k < pairs.Count; k++)
             {
-                long start = Stopwatch.GetTimestamp();
-                clipper.Clear();
-                clipper.AddSubject(subjects[k]);
-                clipper.AddClip(clips[k]);
-                clipper.Execute(ClipType.Difference, FillRule.NonZero, solution);
-                ticks += Stopwatch.GetTimestamp() - start;
+                Load(_work, pairs[k]);
+                changing[k] = _rebuild.ReContours(_work, pairs[k].Z, _cross, _del, Quiet);
             }
-            if (round >= 3) rounds.Add(ticks * 1e9 / Stopwatch.Frequency / pairs.Count);
+            return changing;
         }
-        return Median(rounds);
+
+        public void Round(long[] ticks)
+        {
+            for (int k = 0; k < pairs.Count; k++)
+            {
+                Load(_work, pairs[k]);
+                long start = Stopwatch.GetTimestamp();
+                _rebuild.ReContours(_work, pairs[k].Z, _cross, _del, Quiet);
+                ticks[k] = Stopwatch.GetTimestamp() - start;
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var c in _work) ContourPool.Return(c);
+            _work.Clear();
+        }
     }
+
+    /// <summary>Clipper2 at its quickest: integer paths on the same 0.001 grid, made beforehand, and one reused clipper.</summary>
+    private sealed class ClipperSide
+    {
+        private readonly List<Paths64> _subjects;
+        private readonly List<Paths64> _clips;
+        private readonly Clipper64 _clipper = new();
+        private readonly Paths64 _solution = new();
+
+        public ClipperSide(List<Pair> pairs)
+        {
+            _subjects = pairs.Select(p => new Paths64(p.Solid.Select(ToPath))).ToList();
+            _clips = pairs.Select(p => new Paths64 { ToPath(p.Cut) }).ToList();
+        }
+
+        public void Round(long[] ticks)
+        {
+            for (int k = 0; k < _subjects.Count; k++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                _clipper.Clear();
+                _clipper.AddSubject(_subjects[k]);
+                _clipper.AddClip(_clips[k]);
+                _clipper.Execute(ClipType.Difference, FillRule.NonZero, _solution);
+                ticks[k] = Stopwatch.GetTimestamp() - start;
+            }
+        }
+    }
+
+    /// <summary>Mean nanoseconds per cut of one round: all cuts, those that change the outline, those that do not.</summary>
+    private readonly record struct Split(double All, double Changing, double Unchanged)
+    {
+        public static Split Of(long[] ticks, bool[] changing)
+        {
+            long all = 0, ch = 0;
+            int nch = 0;
+            for (int k = 0; k < changing.Length; k++)
+            {
+                all += ticks[k];
+                if (!changing[k]) continue;
+                ch += ticks[k];
+                nch++;
+            }
+            double ns = 1e9 / Stopwatch.Frequency;
+            int nun = changing.Length - nch;
+            return new Split(all * ns / changing.Length, nch > 0 ? ch * ns / nch : 0, nun > 0 ? (all - ch) * ns / nun : 0);
+        }
+
+        public static Split Median(List<Split> rounds) => new(
+            DigBenchmark.Median(rounds.Select(r => r.All).ToList()),
+            DigBenchmark.Median(rounds.Select(r => r.Changing).ToList()),
+            DigBenchmark.Median(rounds.Select(r => r.Unchanged).ToList()));
+    }
+
+    private readonly record struct Comparison(Split Ours, Split Clipper, int ChangingCount);
 
     private static Path64 ToPath(Vec3[] contour)
     {
