@@ -8,9 +8,10 @@ namespace Sandpit.Elements;
 /// <summary>
 /// The collector at the bottom of every level: balls entering its catch area are counted and fade; after the first
 /// the catch area, car and all, moves to <see cref="offset"/>; once it is there and no ball has come for tMax
-/// seconds, the car drives to <see cref="rightTr"/>, the level's diamonds are booked and the level ends.
+/// seconds while the board is done (see <see cref="BoardIsDone"/>), the car drives to <see cref="rightTr"/>, the
+/// level's diamonds are booked and the level ends.
 /// </summary>
-public class ElLevelEndGame : BaseElLevel
+public partial class ElLevelEndGame : BaseElLevel
 {
     /// <summary>The car shown when the game chooses none.</summary>
     public const string DefaultCar = "Cars/Car";
@@ -81,6 +82,7 @@ public class ElLevelEndGame : BaseElLevel
         isTrigger = false;
         isEnd = false;
         t = 0;
+        ResetBoardWatch();
         centerTr = GetComponentInChildren<ElLevelEndGameTrigger>(includeInactive: true);
         if (centerTr == null) return;
         _onEnter ??= OnBallEnter;
@@ -103,6 +105,9 @@ public class ElLevelEndGame : BaseElLevel
     public void OnBallEnter(Collider other)
     {
         if (isEnd || other.Tag != "Ball") return;
+        var ball = other.GetComponent<GameBall>() ?? other.GameObject.GetComponentInParent<GameBall>();
+        // A caught ball that bounces out and drops back in is still one ball.
+        if (ball != null && !_caught.Add(ball)) return;
         if (!isTrigger)
         {
             Scene.FindComponent<ILevelHost>()?.CollectingStarted();
@@ -114,8 +119,8 @@ public class ElLevelEndGame : BaseElLevel
         }
         isTrigger = true;
         t = 0;
+        _sinceProgress = 0;
         countBalls++;
-        var ball = other.GetComponent<GameBall>() ?? other.GameObject.GetComponentInParent<GameBall>();
         ball?.Kill();
         var p = other.Transform.Position;
         Spawn(PS_catch, p);
@@ -129,7 +134,9 @@ public class ElLevelEndGame : BaseElLevel
         float dt = Scene.Time.DeltaTime;
         var area = centerTr.Transform;
         area.LocalPosition = MoveTowards(area.LocalPosition, offset, dt * AreaSpeed);
+        WatchBoard(dt);
         if (Vec3.Distance(area.LocalPosition, offset) > Arrived) return;
+        if (!BoardIsDone) return;
         t += dt;
         if (t >= tMax)
         {

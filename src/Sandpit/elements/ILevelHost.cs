@@ -15,6 +15,9 @@ public interface ILevelHost
     /// <summary>The template of the car the collector shows for the player's progress, or null for the default car.</summary>
     Template? CarTemplate();
 
+    /// <summary>The player is digging right now: the level is not over while they are.</summary>
+    bool PlayerDigging { get; }
+
     /// <summary>The first ball reached the collector: play is over for the player, the balls are being counted.</summary>
     void CollectingStarted();
 

@@ -32,6 +32,8 @@ public partial class GameManager : IBallHost, ILevelHost
         return id >= 0 && id < gs.CarsMesh.Count ? gs.CarsMesh[id] : null;
     }
 
+    bool ILevelHost.PlayerDigging => isStartGame && !isEndGame && isMouseStart;
+
     void ILevelHost.CollectingStarted() => Screens?.HideGame();
 
     void ILevelHost.LevelCollected(int balls)
