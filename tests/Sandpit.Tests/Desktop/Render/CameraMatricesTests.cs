@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Sandpit.Desktop;
 using Sandpit.Platform;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Render;
 
 public class CameraMatricesTests
 {

@@ -1,7 +1,8 @@
 using Sandpit.App;
 using Sandpit.Levels;
+using Sandpit.Tests.Game;
 
-namespace Sandpit.Tests.Game;
+namespace Sandpit.Tests.App;
 
 public class SimulatorTests
 {

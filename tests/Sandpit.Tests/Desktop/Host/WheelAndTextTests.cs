@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Sandpit.Desktop;
 using Sandpit.Platform;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 public class WheelAndTextTests
 {

@@ -1,4 +1,4 @@
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 /// <summary>
 /// A test that draws through a real graphics device. Where the run has no display (no DISPLAY variable) it is

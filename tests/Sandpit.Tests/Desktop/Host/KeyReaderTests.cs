@@ -3,7 +3,7 @@ using Sandpit.Desktop;
 using Sandpit.Platform;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 public class KeyReaderTests
 {

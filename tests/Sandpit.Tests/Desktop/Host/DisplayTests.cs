@@ -1,6 +1,6 @@
 using Sandpit.Desktop;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 /// <summary>Drawing through a real graphics device: runs only where there is a display (under xvfb-run in CI).</summary>
 public class DisplayTests

@@ -4,7 +4,7 @@ using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 // A click that begins and ends between two frames, fed through the host's pointer reader into the real game.
 public class QuickClickTests

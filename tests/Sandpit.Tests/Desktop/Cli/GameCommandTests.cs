@@ -3,7 +3,7 @@ using Sandpit.Desktop;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
 
-namespace Sandpit.Tests.Desktop;
+namespace Sandpit.Tests.Desktop.Cli;
 
 /// <summary>The commands that run the game, through the program's own entry point, with a temporary data folder.</summary>
 public sealed class GameCommandTests : IDisposable

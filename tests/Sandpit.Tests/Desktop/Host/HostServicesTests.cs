@@ -1,7 +1,7 @@
 using Sandpit.Desktop;
 using Sandpit.Platform;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 public class HostServicesTests
 {

@@ -1,8 +1,9 @@
 using Sandpit.App;
 using Sandpit.Levels;
 using Sandpit.Tests.Game;
+using Sandpit.Tests.Levels;
 
-namespace Sandpit.Tests.Levels;
+namespace Sandpit.Tests.App;
 
 /// <summary>check-levels on folders of documents, good, broken and hostile.</summary>
 public sealed class LevelCheckerTests : IDisposable

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Sandpit.Desktop;
-using Sandpit.Tests.Host;
+using Sandpit.Tests.Desktop.Host;
 
-namespace Sandpit.Tests.Desktop;
+namespace Sandpit.Tests.Desktop.Cli;
 
 /// <summary>The screenshot command on the real game, run as its own process as CI runs it (needs a display).</summary>
 public class GameScreenshotTests

@@ -1,6 +1,6 @@
 using Sandpit.Platform;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Host;
 
 /// <summary>
 /// A small scene of everything the host draws: lit and unlit meshes (one textured, one re-made every frame, one

@@ -1,7 +1,8 @@
 using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Tests.Terrain;
 
-namespace Sandpit.Tests.Terrain;
+namespace Sandpit.Tests.Elements;
 
 public class SandBlockTests
 {

@@ -1,6 +1,6 @@
 using Sandpit.Desktop;
 
-namespace Sandpit.Tests.Host;
+namespace Sandpit.Tests.Desktop.Render;
 
 public class TextWrapTests
 {
