@@ -43,7 +43,7 @@ internal sealed class ParticleDrawer : IDisposable
         _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        float roll = cameraRollDegrees * MathF.PI / 180f;
+        float roll = Angles.ToRadians(cameraRollDegrees);
         for (int e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
@@ -60,7 +60,7 @@ internal sealed class ParticleDrawer : IDisposable
                 for (int i = 0; i < count; i++)
                 {
                     ref readonly var p = ref particles[start + i];
-                    float a = roll + p.Rotation * MathF.PI / 180f;
+                    float a = roll + Angles.ToRadians(p.Rotation);
                     float h = p.Size * 0.5f;
                     var right = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * h;
                     var up = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0) * h;

@@ -161,7 +161,7 @@ internal sealed class UiDrawer : IDisposable
             float size = p.Size * item.PixelsPerUnit;
             if (!(size > 0.01f)) continue;
             // Counter-clockwise in the world is anticlockwise on screen too: negative for the sprite batch.
-            float rotation = item.Rotation - p.Rotation * MathF.PI / 180f;
+            float rotation = item.Rotation - Angles.ToRadians(p.Rotation);
             _batch.Draw(texture, new Vector2(c.X, c.Y), source, Colors.Premultiplied(p.Color), rotation, origin,
                 new Vector2(size / sw, size / sh), SpriteEffects.None, 0);
         }

@@ -7,9 +7,6 @@ namespace Sandpit.Platform;
 /// <summary>Conversions between our numerics and Aether's, and the 2-D poses the adapter works with.</summary>
 internal static class AetherMath
 {
-    public const float DegToRad = MathF.PI / 180f;
-    public const float RadToDeg = 180f / MathF.PI;
-
     public static AVec ToAether(this Vec2 v) => new(v.X, v.Y);
 
     public static Vec2 ToVec2(this AVec v) => new(v.X, v.Y);

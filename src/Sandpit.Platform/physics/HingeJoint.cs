@@ -77,7 +77,7 @@ public sealed class HingeJoint : Joint
     }
 
     /// <summary>Current turn of this body relative to the connected one, degrees (0 while the joint is not in the world).</summary>
-    public float JointAngle => Built is RevoluteJoint r ? r.JointAngle * AetherMath.RadToDeg : 0f;
+    public float JointAngle => Built is RevoluteJoint r ? r.JointAngle * Angles.RadToDeg : 0f;
 
     internal override AJoint Create(Body connected, Body own, AVec connectedAnchor, AVec ownAnchor)
     {
@@ -101,10 +101,10 @@ public sealed class HingeJoint : Joint
     private void Configure(RevoluteJoint r)
     {
         r.MotorEnabled = _useMotor;
-        r.MotorSpeed = _motor.MotorSpeed * AetherMath.DegToRad;
+        r.MotorSpeed = _motor.MotorSpeed * Angles.DegToRad;
         r.MaxMotorTorque = _motor.MaxMotorTorque;
-        float lo = MathF.Min(_lowerAngle, _upperAngle) * AetherMath.DegToRad;
-        float hi = MathF.Max(_lowerAngle, _upperAngle) * AetherMath.DegToRad;
+        float lo = MathF.Min(_lowerAngle, _upperAngle) * Angles.DegToRad;
+        float hi = MathF.Max(_lowerAngle, _upperAngle) * Angles.DegToRad;
         r.SetLimits(lo, hi);
         r.LimitEnabled = _useLimits;
         if (_useMotor) r.BodyB.Awake = true;

@@ -16,7 +16,7 @@ internal sealed class PhysicsBody
         Rigid = rigid;
         var t = owner.Transform;
         var p = t.Position;
-        Body = physics.World.CreateBody(new AVec(p.X, p.Y), t.Rotation * AetherMath.DegToRad, kind.ToAether());
+        Body = physics.World.CreateBody(new AVec(p.X, p.Y), t.Rotation * Angles.DegToRad, kind.ToAether());
         Body.Tag = this;
         PhysicsWorld.ApplySweepPolicy(Body);
         MarkWritten();

@@ -172,14 +172,14 @@ public sealed partial class PhysicsWorld
         components.AddRange(obj.Components);
         var hook = kind switch
         {
-            EventKind.TriggerEnter => EventHooks.Kind.TriggerEnter,
-            EventKind.TriggerStay => EventHooks.Kind.TriggerStay,
-            _ => EventHooks.Kind.ContactBegin,
+            EventKind.TriggerEnter => HookTable.Hook.TriggerEnter,
+            EventKind.TriggerStay => HookTable.Hook.TriggerStay,
+            _ => HookTable.Hook.ContactBegin,
         };
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!EventHooks.Has(c, hook) || !c.IsLive) continue;
+            if (!HookTable.Has(c, hook) || !c.IsLive) continue;
             try
             {
                 switch (kind)
@@ -213,7 +213,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!EventHooks.Has(c, EventHooks.Kind.JointBroke) || !c.IsLive) continue;
+            if (!HookTable.Has(c, HookTable.Hook.JointBroke) || !c.IsLive) continue;
             try { c.OnJointBroke(j); }
             catch (Exception ex) { _scene.ReportHookError(c, "joint broke", ex); }
         }

@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
     {
         var t = host.Owner.Transform;
         var p = t.Position;
-        host.Body.SetTransform(new AVec(p.X, p.Y), t.Rotation * AetherMath.DegToRad);
+        host.Body.SetTransform(new AVec(p.X, p.Y), t.Rotation * Angles.DegToRad);
         host.MarkWritten();
         if (!host.Body.Enabled) return;
         // A resting body put somewhere else must fall from there; a static body moved by code (a catch area, a
@@ -320,7 +320,7 @@ public sealed partial class PhysicsWorld
             if (p == host.WrittenPosition && a == host.WrittenAngle) continue;
             var t = host.Owner.Transform;
             t.Position = new Vec3(p.X, p.Y, t.Position.Z);
-            t.Rotation = a * AetherMath.RadToDeg;
+            t.Rotation = a * Angles.RadToDeg;
             host.MarkWritten();
             // Moving the body moved its colliders' objects with it; their placement relative to the body is unchanged.
             foreach (var col in host.Colliders)

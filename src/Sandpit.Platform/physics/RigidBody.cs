@@ -130,12 +130,12 @@ public sealed class RigidBody : Component
     /// <summary>Turning speed in degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity
     {
-        get => Host != null ? Host.Body.AngularVelocity * AetherMath.RadToDeg : _angularVelocity;
+        get => Host != null ? Host.Body.AngularVelocity * Angles.RadToDeg : _angularVelocity;
         set
         {
             if (!float.IsFinite(value)) return;
             _angularVelocity = value;
-            if (Host != null) Host.Body.AngularVelocity = value * AetherMath.DegToRad;
+            if (Host != null) Host.Body.AngularVelocity = value * Angles.DegToRad;
         }
     }
 
@@ -204,7 +204,7 @@ public sealed class RigidBody : Component
         b.IgnoreGravity = _gravityScale != 1f;
         b.FixedRotation = _fixedRotation;
         b.LinearVelocity = _velocity.ToAether();
-        b.AngularVelocity = _angularVelocity * AetherMath.DegToRad;
+        b.AngularVelocity = _angularVelocity * Angles.DegToRad;
     }
 
     private void MarkMassDirty()

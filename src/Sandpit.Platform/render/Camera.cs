@@ -41,7 +41,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var rotation = Matrix4x4.CreateRotationZ(-Transform.Rotation * MathF.PI / 180f);
+            var rotation = Matrix4x4.CreateRotationZ(Angles.ToRadians(-Transform.Rotation));
             return Matrix4x4.CreateTranslation(-Transform.Position) * rotation;
         }
     }
@@ -103,7 +103,7 @@ public sealed class Camera : Component
 
     private Vec3 RotateToWorld(Vec3 local)
     {
-        float a = Transform.Rotation * MathF.PI / 180f;
+        float a = Angles.ToRadians(Transform.Rotation);
         float c = MathF.Cos(a), s = MathF.Sin(a);
         return new Vec3(local.X * c - local.Y * s, local.X * s + local.Y * c, local.Z);
     }

@@ -205,7 +205,7 @@ public sealed class ParticleEffect : Component
         float spread = Math.Clamp(Spread, 0f, 180f);
         if (spread > 0)
         {
-            float a = rnd.Range(-spread, spread) * MathF.PI / 180f;
+            float a = Angles.ToRadians(rnd.Range(-spread, spread));
             float c = MathF.Cos(a), s = MathF.Sin(a);
             dir = new Vec3(dir.X * c - dir.Y * s, dir.X * s + dir.Y * c, dir.Z);
         }

@@ -167,8 +167,8 @@ public sealed partial class Scene
     {
         _components.Add(c);
         var hooks = HookTable.For(c.GetType());
-        if (hooks.Frame) _frameHooks.Add(c);
-        if (hooks.Step) _stepHooks.Add(c);
+        if ((hooks & HookTable.Hook.Frame) != 0) _frameHooks.Add(c);
+        if ((hooks & HookTable.Hook.Step) != 0) _stepHooks.Add(c);
         _toStart.Add(c);
         Physics.OnComponentAdded(c);
         if (_buildDepth > 0) _deferredCreated.Add(c);

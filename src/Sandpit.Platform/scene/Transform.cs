@@ -73,7 +73,7 @@ public sealed class Transform
             if (_worldDirty)
             {
                 var local = Matrix4x4.CreateScale(_localScale)
-                          * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
+                          * Matrix4x4.CreateRotationZ(Angles.ToRadians(_localRotation))
                           * Matrix4x4.CreateTranslation(_localPosition);
                 _world = Parent == null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;

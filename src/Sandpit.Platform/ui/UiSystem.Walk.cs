@@ -34,10 +34,16 @@ public sealed partial class UiSystem
     /// <summary>True when a raycast target of the UI lies under the screen point.</summary>
     public bool IsOverUi(Vec2 screenPx)
     {
-        RaycastAll(screenPx, _hits);
-        bool any = _hits.Count > 0;
+        bool any = IsOverUi(screenPx, _hits);
         _hits.Clear();
         return any;
+    }
+
+    /// <summary>True when a raycast target of the UI lies under the screen point; <paramref name="hits"/> keeps them, top first.</summary>
+    public bool IsOverUi(Vec2 screenPx, List<UiGraphic> hits)
+    {
+        RaycastAll(screenPx, hits);
+        return hits.Count > 0;
     }
 
     /// <summary>

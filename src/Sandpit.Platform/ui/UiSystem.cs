@@ -64,7 +64,7 @@ public sealed partial class UiSystem
         var s = t.LocalScale * extraScale;
         var m = Matrix4x4.CreateScale(s);
         float rot = t.LocalRotation;
-        if (rot != 0) m *= Matrix4x4.CreateRotationZ(rot * MathF.PI / 180f);
+        if (rot != 0) m *= Matrix4x4.CreateRotationZ(Angles.ToRadians(rot));
         m.Translation += t.LocalPosition;
         return m;
     }

@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Balls;
 
 /// <summary>
@@ -36,7 +38,7 @@ public static class BallPacking
             float step = n >= 1 ? 180f / n : 0f;
             for (int j = 0; j <= n; j++)
             {
-                float a = step * j * (Pi / 180f);
+                float a = step * j * Angles.DegToRad;
                 points.Add(new Vec2(centre.X + x * MathF.Cos(a), centre.Y + x * MathF.Sin(a)));
             }
         }

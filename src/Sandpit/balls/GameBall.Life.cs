@@ -84,7 +84,7 @@ public partial class GameBall
         if (rb2D == null || Sleeping || !rb2D.IsAwake || R <= 0) return;
         float w = rb2D.AngularVelocity;
         if (w == 0) return;
-        float loss = RollingResistance / R * Scene.Time.DeltaTime * (180f / MathF.PI);
+        float loss = Angles.ToDegrees(RollingResistance / R * Scene.Time.DeltaTime);
         rb2D.AngularVelocity = MathF.Abs(w) <= loss ? 0 : w - MathF.CopySign(loss, w);
     }
 

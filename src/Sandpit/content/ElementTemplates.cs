@@ -73,7 +73,7 @@ internal static partial class ElementTemplates
         for (int i = 0; i < count * 2; i++)
         {
             float r = i % 2 == 0 ? outer : inner;
-            float ang = (startDegrees + i * 180f / count) * MathF.PI / 180f;
+            float ang = Angles.ToRadians(startDegrees + i * 180f / count);
             points.Add(new Vec2(Expantions.Round(r * MathF.Cos(ang)), Expantions.Round(r * MathF.Sin(ang))));
         }
         return points;

@@ -21,7 +21,7 @@ public class CarWheels : Component
         if (_known && radius > 0)
         {
             // Rolling to the right turns a wheel clockwise.
-            float turn = -(x - _lastX) / radius * (180f / MathF.PI);
+            float turn = Angles.ToDegrees(-(x - _lastX) / radius);
             if (turn != 0)
                 foreach (var w in wheels) w.LocalRotation = (w.LocalRotation + turn) % 360f;
         }

@@ -45,8 +45,11 @@ public partial class GameManager : Component
     /// <summary>Diamonds earned in the current level.</summary>
     public int LevelDiamonds;
 
-    /// <summary>The current level's sand blocks, in level-file order.</summary>
-    public List<ElLevelSand> Sands = new();
+    /// <summary>The current level's sand blocks, in level-file order: the list the loader fills as it builds the level.</summary>
+    public List<ElLevelSand> Sands => LevelsManager.instance?.Sands ?? _noSands;
+
+    // What a scene without a loader digs: nothing.
+    private readonly List<ElLevelSand> _noSands = new();
 
     /// <summary>The current level's field size.</summary>
     public Vec2 SizeField;
@@ -107,31 +110,18 @@ public partial class GameManager : Component
         Screens?.ShowEndGame(LevelDiamonds);
     }
 
-    /// <summary>Takes a freshly built level: its size, the camera reset, and its sand blocks.</summary>
+    /// <summary>Takes a freshly built level: its size and the camera reset (its sand blocks are the loader's <see cref="Sands"/>).</summary>
     public void LoadLevel(Level _L)
     {
         SizeField = _L.Size;
         moveCam.instance?.Restart();
-        Sands.Clear();
-        if (_L.Elements == null) return;
-        foreach (var record in _L.Elements)
-        {
-            if (record.TypeElement != ElTypeElement.Sand || record._BaseElLevel == null) continue;
-            var sand = record._BaseElLevel.GameObject.GetComponentInChildren<ElLevelSand>(includeInactive: true);
-            if (sand != null) Sands.Add(sand);
-        }
     }
 
     /// <summary>The current level's field size.</summary>
     public Vec2 GetSizeField() => SizeField;
 
     /// <summary>True when any UI element lies under the screen position.</summary>
-    public bool HasUI(Vec2 pos)
-    {
-        m_PointerEventData.Clear();
-        (m_Raycaster ?? Scene.Ui).RaycastAll(pos, m_PointerEventData);
-        return m_PointerEventData.Count > 0;
-    }
+    public bool HasUI(Vec2 pos) => (m_Raycaster ?? Scene.Ui).IsOverUi(pos, m_PointerEventData);
 
     /// <summary>Builds a level document read from a file (level designers try their levels this way).</summary>
     public void LoadLevelFile(string path)

@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Terrain;
 
 /// <summary>A disc outline of 24 points, 15° apart, snapped to the grid, extruded by the base.</summary>
@@ -18,7 +20,7 @@ public class CircleDrawObject3D : BaseDrawObject3D
         _outline.Clear();
         for (int a = 0; a < 360; a += 15)
         {
-            float rad = a * MathF.PI / 180f;
+            float rad = Angles.ToRadians(a);
             _outline.Add(new Vec3(Expantions.Round(Radius * MathF.Cos(rad)), Expantions.Round(Radius * MathF.Sin(rad)), Z));
         }
         points.Add(_outline);

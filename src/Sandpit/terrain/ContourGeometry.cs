@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Sandpit.Platform;
 
 namespace Sandpit.Terrain;
 
@@ -116,7 +117,7 @@ internal static class ContourGeometry
         float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denominator < 1e-15f) return 0;
         float dot = Math.Clamp(Vec3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * (180f / MathF.PI);
+        return Angles.ToDegrees(MathF.Acos(dot));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

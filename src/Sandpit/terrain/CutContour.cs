@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Terrain;
 
 /// <summary>
@@ -6,7 +8,6 @@ namespace Sandpit.Terrain;
 /// </summary>
 internal static class CutContour
 {
-    private const float DegToRad = MathF.PI / 180f;
 
     /// <summary>20 points around the centre at 0°, 18°, …, 342°.</summary>
     public static void AddCircle(List<Vec3> into, Vec2 centre, float r, float z)
@@ -29,7 +30,7 @@ internal static class CutContour
     public static int Direction(Vec2 d)
     {
         if (d.Y == 0 && d.X < 0) return 180;
-        float degrees = MathF.Atan2(d.Y, d.X) / DegToRad;
+        float degrees = MathF.Atan2(d.Y, d.X) / Angles.DegToRad;
         return (int)MathF.Round(degrees, MidpointRounding.ToEven);
     }
 
@@ -177,7 +178,7 @@ internal static class CutContour
 
     private static Vec3 PointAt(Vec2 centre, float r, int degrees, float z)
     {
-        float a = degrees * DegToRad;
+        float a = degrees * Angles.DegToRad;
         var p = Expantions.Round(new Vec3(centre.X + r * MathF.Cos(a), centre.Y + r * MathF.Sin(a), 0));
         return new Vec3(p.X, p.Y, z);
     }

@@ -171,7 +171,7 @@ public class StaticPiecesTests
 
     private static Vec2 Turn(Vec2 v, float degrees)
     {
-        float r = degrees * MathF.PI / 180f;
+        float r = Angles.ToRadians(degrees);
         return new Vec2(v.X * MathF.Cos(r) - v.Y * MathF.Sin(r), v.X * MathF.Sin(r) + v.Y * MathF.Cos(r));
     }
 }

@@ -1,3 +1,4 @@
+using Sandpit.Platform;
 using Sandpit.Terrain;
 
 namespace Sandpit.Tests.Terrain;
@@ -6,7 +7,7 @@ public class CutContourTests
 {
     private static Vec3 At(Vec2 centre, float r, int degrees, float z)
     {
-        float a = degrees * MathF.PI / 180f;
+        float a = Angles.ToRadians(degrees);
         var p = Expantions.Round(new Vec3(centre.X + r * MathF.Cos(a), centre.Y + r * MathF.Sin(a), 0));
         return new Vec3(p.X, p.Y, z);
     }
@@ -31,7 +32,7 @@ public class CutContourTests
     public void Capsule_StartAngleOffTheSteps_BeginsWithTheExactAngle()
     {
         // Direction -110° puts the first arc's start at J = -20: 340°, 345°, 0°, 15°, …, 150°.
-        var p2 = new Vec2(MathF.Cos(-110 * MathF.PI / 180), MathF.Sin(-110 * MathF.PI / 180)) * 2;
+        var p2 = new Vec2(MathF.Cos(Angles.ToRadians(-110)), MathF.Sin(Angles.ToRadians(-110))) * 2;
         var points = new List<Vec3>();
         CutContour.AddCapsule(points, Vec2.Zero, p2, 0.5f, 0);
 
