@@ -3,7 +3,7 @@ using Sandpit.Platform;
 namespace Sandpit.Game;
 
 /// <summary>Scrolls the game camera down the field after the lowest ball seen in its follow area; never back up.</summary>
-public class moveCam : Component
+public partial class moveCam : Component
 {
     /// <summary>The single live camera follower.</summary>
     // One per thread: a scene runs on one thread, so scenes on two threads never see each other's.
@@ -22,6 +22,9 @@ public class moveCam : Component
     /// <summary>Glide speed in world units per second.</summary>
     private const float Speed = 2f;
 
+    // Where the follower itself has the camera; the player's look up or down the board is added on top.
+    private Vec3 _follow;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -33,6 +36,8 @@ public class moveCam : Component
     public void Restart()
     {
         newPos = offset;
+        _follow = offset;
+        ResetLook();
         Transform.Position = offset;
         var size = GameManager.instance?.GetSizeField() ?? Vec2.Zero;
         if (bc2D != null)
@@ -53,11 +58,13 @@ public class moveCam : Component
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        var pos = Transform.Position;
+        var pos = _follow;
         var to = newPos - pos;
         float step = Speed * Scene.Time.DeltaTime;
         float dist = to.Length();
-        Transform.Position = dist <= step || dist == 0 ? newPos : pos + to / dist * step;
+        _follow = dist <= step || dist == 0 ? newPos : pos + to / dist * step;
+        UpdateLook(Scene.Time.DeltaTime);
+        Transform.Position = _follow + new Vec3(0, ViewOffset, 0);
     }
 
     /// <inheritdoc/>
