@@ -47,43 +47,15 @@ public partial class Menus
                 break;
             case "restart":
                 ShowGame();
-                Restart.SetActive(true);
-                StartAnimations(Restart);
+                RestartScreen.ShowAtRest();
                 break;
             case "endgame":
-                PreviewEndGame(chest: false);
+                EndGameScreen.ShowAtRest();
                 break;
             case "chest":
-                PreviewEndGame(chest: true);
+                EndGameScreen.ShowAtRest();
+                if (GameSettings.instance is { } gs) ChestScreen.Open(gs);
                 break;
         }
-    }
-
-    // The level-complete screen in its final look for the current collector, with nothing booked.
-    private void PreviewEndGame(bool chest)
-    {
-        Home.SetActive(false);
-        Game.SetActive(false);
-        EndGame.SetActive(true);
-        EndGame_GetCar.SetActive(false);
-        EndGame_Car.SetActive(true);
-        var cars = GameSettings.instance?.Cars;
-        int reward = GameManager.instance?.LevelDiamonds is int d and > 0 ? d : 25;
-        EndGame_rewardDiamonds.Text = Number(reward);
-        EndGame_AllDiamonds.Text = Number(GameSettings.getDiamonds());
-        if (cars is { Count: > 0 })
-        {
-            int prc = GameSettings.getPrcCar();
-            var car = cars[Math.Clamp(GameSettings.getIdCar(), 0, cars.Count - 1)];
-            EndGame_nameCar.Text = car.nameCar;
-            EndGame_imgCar.Sprite = car.img;
-            EndGame_imgCarMask.Sprite = car.img_mask;
-            EndGame_prcCar.Text = Number(prc);
-            SetPrcImg(prc);
-        }
-        EndGame_Reward.SetActive(true);
-        EndGame_Collect.SetActive(true);
-        StartAnimations(EndGame);
-        if (chest && GameSettings.instance != null) OpenChestScreen();
     }
 }

@@ -8,8 +8,10 @@ namespace Sandpit.Ui;
 
 /// <summary>
 /// The single owner of every screen: home, settings, the in-level HUD, level-complete, skin collection, chests,
-/// the restart offer and the black fade. Starts play at the first touch of the board on the home screen and turns
-/// the restart and skip offers into game-manager calls. Lives on the screen canvas; the layout sets its fields.
+/// the restart offer, the black fade and the video overlay. Each screen is a component of its own beside this one
+/// (see <see cref="MenuScreen"/>); the menus hold the panels' parts, build the screens when created, route every
+/// operation to the screen it belongs to and the keys to the top-most screen shown. Lives on the screen canvas;
+/// the layout sets its fields and attaches the screens.
 /// </summary>
 public partial class Menus : Component, IGameScreens
 {
@@ -181,15 +183,6 @@ public partial class Menus : Component, IGameScreens
     /// <summary>One key icon.</summary>
     public Template Key_TEMPLATE = null!;
 
-    private int SelectIdPage;
-    private int countOpenChests;
-    private int idOpenBallChest = -1;
-    private int _rewardDiamonds;
-    private int _oldDiamonds;
-    private readonly List<PageBalls> Balls_Pages = new();
-    private readonly List<Ball> ObjectBalls = new();
-    private readonly List<Ball> ObjectBallsChest = new();
-    private readonly List<Chest> ObjectChests = new();
 
     /// <summary>The scene's UI, used for the hit test.</summary>
     public UiSystem? m_Raycaster;
@@ -203,43 +196,56 @@ public partial class Menus : Component, IGameScreens
     /// <summary>Sound played when a prize is given: a chest's diamonds or skin, the count-up, a new skin or car.</summary>
     public Template? S_reward;
 
+    /// <summary>The home screen.</summary>
+    public HomeScreen HomeScreen { get; private set; } = null!;
+
+    /// <summary>The in-level HUD.</summary>
+    public HudScreen HudScreen { get; private set; } = null!;
+
+    /// <summary>The settings screen.</summary>
+    public SettingsScreen SettingsScreen { get; private set; } = null!;
+
+    /// <summary>The restart offer.</summary>
+    public RestartScreen RestartScreen { get; private set; } = null!;
+
+    /// <summary>The level-complete screen.</summary>
+    public EndGameScreen EndGameScreen { get; private set; } = null!;
+
+    /// <summary>The skin collection.</summary>
+    public BallsScreen BallsScreen { get; private set; } = null!;
+
+    /// <summary>The reward chests and the key rows.</summary>
+    public ChestScreen ChestScreen { get; private set; } = null!;
+
+    /// <summary>The rewarded video's overlay.</summary>
+    public VideoScreen VideoScreen { get; private set; } = null!;
+
+    /// <summary>The black fade.</summary>
+    public FadeOverlay FadeOverlay { get; private set; } = null!;
+
     /// <summary>Shown instead of the home screen's invitation when the current level could not be loaded.</summary>
-    public GameObject? LevelProblem;
+    public GameObject? LevelProblem => HomeScreen?.LevelProblem;
 
     /// <summary>The file and the problem, on that panel.</summary>
-    public UiText? LevelProblem_Text;
+    public UiText? LevelProblem_Text => HomeScreen?.LevelProblem_Text;
 
     /// <summary>The home screen's invitation to dig, hidden while the level could not be loaded.</summary>
-    public GameObject? Home_Hint;
-
-    private readonly List<UIAnimations> _anims = new();
+    public GameObject? Home_Hint => HomeScreen?.Home_Hint;
 
     /// <inheritdoc/>
     protected override void OnCreated()
     {
         if (!Singleton.Claim(ref instance, this)) return;
+        TakeScreens();
 
-        Settings_TSound.SetIsOnWithoutNotify(GameSettings.getSound());
-        Settings_TSound.OnValueChanged.RemoveAllListeners();
-        Settings_TSound.OnValueChanged.AddListener(SetSound);
-        Settings_TVibro.SetIsOnWithoutNotify(GameSettings.getVibration());
-        Settings_TVibro.OnValueChanged.RemoveAllListeners();
-        Settings_TVibro.OnValueChanged.AddListener(SetVibration);
-        Services.Audio.Muted = !GameSettings.getSound();
-
+        SettingsScreen.Build();
         var gs = GameSettings.instance;
         if (gs == null) Services.Log.Error("The menus were created before the progress store: the skin collection and the chests stay empty.");
         else
         {
-            int g = GameSettings.CountCellsInGrid;
-            for (int i = 0, n = (gs.Balls.Count + g - 1) / g; i < n; i++) AddPageBalls(false);
-            for (int i = 0, n = (gs.BallsChest.Count + g - 1) / g; i < n; i++) AddPageBalls(true);
-            Balls_SubPage1.SetActive(false);
-            Balls_SubPage2.SetActive(false);
-            Balls_SubPage1_Random_TextDiamonds.Text = Number(gs.DiamondsRandom);
-            Balls_SubPage1_Free_TextDiamonds.Text = Number(gs.DiamondsFree);
-            AddChests();
-            AddKeys();
+            BallsScreen.Build(gs);
+            ChestScreen.AddChests();
+            ChestScreen.AddKeys();
         }
         m_Raycaster = Scene.Ui;
         m_EventSystem = Scene.Ui;
@@ -248,6 +254,7 @@ public partial class Menus : Component, IGameScreens
     /// <inheritdoc/>
     protected override void OnStarted()
     {
+        if (_stack == null) return;
         ShowHome();
         // Play started from code before the menus' first frame (the simulator): the HUD, not the home screen.
         if (GameManager.instance is { isStartGame: true, isEndGame: false }) ShowGame();
@@ -263,113 +270,8 @@ public partial class Menus : Component, IGameScreens
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        ShowLevelProblem();
-        KeepPagesInPlace();
-        KeepRandomOfferInStep();
-        ReadKeys();
-        if (!Home.ActiveSelf || LevelBroken) return;
-        var input = Scene.Input;
-        if (!input.PointerHeld && !input.MouseButton(0)) return;
-        if (HasUI(input.PointerPosition)) return;
-        ShowGame();
-        GameManager.instance?.StartGame();
+        if (_stack != null && Scene.Input.WasPressed(InputKey.Enter)) Accept();
     }
-
-    /// <summary>Home screen: every other panel hidden, the level labels written, its animations started.</summary>
-    public void ShowHome()
-    {
-        Home.SetActive(true);
-        Settings.SetActive(false);
-        Game.SetActive(false);
-        EndGame.SetActive(false);
-        Balls.SetActive(false);
-        Chest.SetActive(false);
-        Restart.SetActive(false);
-        HideBlack();
-        string n = Number(GameSettings.getNowLevel());
-        Home_Level.Text = "LEVEL " + n;
-        Game_Level.Text = "LEVEL " + n;
-        EndGame_Level.Text = "LEVEL " + n + "\nCOMPLETED!";
-        ShowLevelProblem();
-        StartAnimations(Home);
-    }
-
-    /// <summary>The in-level HUD instead of the home screen.</summary>
-    public void ShowGame()
-    {
-        if (Game.ActiveSelf) return;
-        Home.SetActive(false);
-        Game.SetActive(true);
-        StartAnimations(Game);
-    }
-
-    /// <summary>Hides the HUD (the first ball reached the collector).</summary>
-    public void HideGame()
-    {
-        if (Game.ActiveSelf) Game.SetActive(false);
-    }
-
-    /// <summary>The settings screen.</summary>
-    public void ShowSettings()
-    {
-        Home.SetActive(false);
-        Settings.SetActive(true);
-        StartAnimations(Settings);
-    }
-
-    /// <summary>The sound switch changed.</summary>
-    public void SetSound(bool b)
-    {
-        GameSettings.setSound(b);
-        Services.Audio.Muted = !b;
-    }
-
-    /// <summary>The vibration switch changed.</summary>
-    public void SetVibration(bool b) => GameSettings.setVibration(b);
-
-    /// <summary>Offers a restart (after idleness), behind a short fade; ignored while the offer is shown.</summary>
-    public void ShowRestart()
-    {
-        if (Restart.ActiveSelf) return;
-        StartSequence(ShowBlack(1, () =>
-        {
-            Restart.SetActive(true);
-            StartAnimations(Restart);
-        }));
-    }
-
-    /// <summary>Closes the restart offer.</summary>
-    public void HideRestart()
-    {
-        if (Restart.ActiveSelf) Restart.SetActive(false);
-    }
-
-    /// <summary>Reloads the current level behind a long fade; the game manager then waits for a new start.</summary>
-    public void RestartGame() => StartSequence(ShowBlack(3, () => GameManager.instance?.RestartGame()));
-
-    /// <summary>
-    /// The restart panel's restart button: the level is reloaded and the home screen shown behind the fade, so a
-    /// touch of the board starts the fresh level.
-    /// </summary>
-    public void RestartFromPanel() => StartSequence(ShowBlack(3, () =>
-    {
-        GameManager.instance?.RestartGame();
-        ShowHome();
-    }));
-
-    /// <summary>Skips the level for a watched rewarded video.</summary>
-    public void Skip() => ManagerADs.instance?.ShowRewardedVideo(() =>
-    {
-        // A level that ended while the video played is not skipped on top of its own advance.
-        if (EndGame.ActiveSelf || _endGameOpening || GameManager.instance is { isEndGame: true }) return;
-        StartSequence(ShowBlack(3, () =>
-        {
-            var gm = GameManager.instance;
-            gm?.NextLevel();
-            gm?.RestartGame();
-            ShowHome();
-        }));
-    });
 
     /// <summary>True when a UI element lies under the screen position.</summary>
     public bool HasUI(Vec2 pos)
@@ -380,56 +282,26 @@ public partial class Menus : Component, IGameScreens
     }
 
     /// <summary>The fade: the overlay darkens and clears over <paramref name="AnimationTime"/>; the screen changes at its middle.</summary>
-    public IEnumerator ShowBlack(float AnimationTime, Action actEnd)
+    public IEnumerator ShowBlack(float AnimationTime, Action actEnd) => FadeOverlay.ShowBlack(AnimationTime, actEnd);
+
+    // The screens sit on this object, put there by the layout; each one is handed these menus.
+    private void TakeScreens()
     {
-        var anim = Black.GetComponent<UIAnimations>();
-        Black.SetActive(true);
-        // Whatever an earlier fade left behind, this one starts clear and from the beginning of its cycle.
-        anim?.Cancel();
-        anim?.SetStart();
-        yield return Wait.Frame;
-        if (anim != null)
-        {
-            anim.AnimationTime = AnimationTime;
-            anim.StartAnimation();
-        }
-        yield return Wait.ForSeconds(AnimationTime * 0.5f);
-        actEnd();
-        yield return Wait.ForSeconds(AnimationTime * 0.5f);
-        Black.SetActive(false);
-        yield return Wait.Frame;
+        HomeScreen = Take<HomeScreen>();
+        HudScreen = Take<HudScreen>();
+        SettingsScreen = Take<SettingsScreen>();
+        RestartScreen = Take<RestartScreen>();
+        EndGameScreen = Take<EndGameScreen>();
+        BallsScreen = Take<BallsScreen>();
+        ChestScreen = Take<ChestScreen>();
+        VideoScreen = Take<VideoScreen>();
+        FadeOverlay = Take<FadeOverlay>();
+        // Top-most first: the order in which the keys look for the screen they belong to.
+        var stack = new MenuScreen[] { VideoScreen, FadeOverlay, ChestScreen, EndGameScreen, RestartScreen, SettingsScreen, BallsScreen, HudScreen, HomeScreen };
+        foreach (var screen in stack) screen.Attach(this);
+        _stack = stack;
     }
 
-    // The home screen cuts a fade short at its middle: the overlay goes and its half-played darkening with it, so
-    // showing the overlay again never resumes it.
-    private void HideBlack()
-    {
-        Black.SetActive(false);
-        Black.GetComponent<UIAnimations>()?.Cancel();
-    }
-
-    /// <summary>Starts every animation on a panel and its active descendants.</summary>
-    private void StartAnimations(GameObject panel)
-    {
-        _anims.Clear();
-        panel.GetComponentsInChildren(_anims);
-        foreach (var a in _anims) a.StartAnimation();
-        _anims.Clear();
-    }
-
-    /// <summary>Starts every animation on one object only.</summary>
-    private void StartOwnAnimations(GameObject obj)
-    {
-        _anims.Clear();
-        obj.GetComponents(_anims);
-        foreach (var a in _anims) a.StartAnimation();
-        _anims.Clear();
-    }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private void PlayReward()
-    {
-        if (S_reward != null) Scene.Instantiate(S_reward);
-    }
+    private T Take<T>() where T : MenuScreen
+        => GetComponent<T>() ?? throw new InvalidOperationException($"The menus need their {typeof(T).Name} on the same object.");
 }

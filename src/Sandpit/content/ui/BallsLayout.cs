@@ -12,6 +12,7 @@ internal static class BallsLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m)
     {
+        root.AddComponent<BallsScreen>();
         var balls = b.Stretch(root, "Balls").GameObject;
         m.Balls = balls;
         b.Image(b.Stretch(balls, "Background"), b.Art.Backdrop, Theme.NightLight, raycast: true);

@@ -12,6 +12,7 @@ internal static class ChestLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m, int maxKeys)
     {
+        var screen = root.AddComponent<ChestScreen>();
         var chest = b.Stretch(root, "Chest").GameObject;
         m.Chest = chest;
         // The chest screen opens without a panel animation: its dim is there at once.
@@ -67,7 +68,7 @@ internal static class ChestLayout
         m.Chests_PanelGet_Ball = b.Image(card.GameObject, "Chests_PanelGet_Ball", Anchor.Center, new Vec2(0, 60), new Vec2(320, 320), null, Color4.White);
         m.Chests_PanelGet_Ball.PreserveAspect = true;
         b.Text(card.GameObject, "Say", Anchor.Bottom, new Vec2(0, 230), new Vec2(700, 80), "It's yours!", Theme.BodySize, Theme.Ink, outline: false);
-        b.Button(card.GameObject, "Continue", Anchor.Bottom, new Vec2(0, 60), new Vec2(520, 150), Theme.Green, "USE IT", b.Art.Check, m.ContinueOpenChests);
+        screen.Chests_PanelGet_Continue = b.Button(card.GameObject, "Continue", Anchor.Bottom, new Vec2(0, 60), new Vec2(520, 150), Theme.Green, "USE IT", b.Art.Check, m.ContinueOpenChests);
         m.Chests_PanelGet = get;
         MenusLayout.Hidden(get);
         MenusLayout.Hidden(chest);

@@ -16,6 +16,7 @@ internal static class EndGameLayout
 
     public static void Build(UiBuilder b, GameObject root, Menus m, int maxKeys)
     {
+        root.AddComponent<EndGameScreen>();
         var end = b.Stretch(root, "EndGame").GameObject;
         m.EndGame = end;
         b.FadeIn(b.Blocker(end, new Color4(0.04f, 0.05f, 0.14f, 0.78f)), 0.3f);

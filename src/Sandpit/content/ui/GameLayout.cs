@@ -9,6 +9,7 @@ internal static class GameLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m, int maxKeys)
     {
+        root.AddComponent<HudScreen>();
         var game = b.Stretch(root, "Game").GameObject;
         m.Game = game;
         b.Button(game, "Game_Restart", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Orange, null, b.Art.Restart, m.ShowRestart, round: true);

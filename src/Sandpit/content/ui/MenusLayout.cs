@@ -36,6 +36,8 @@ internal static class MenusLayout
         fade.EndColor = Color4.Black;
         fade.isPingPong = true;
         m.Black = black.GameObject;
+        root.AddComponent<FadeOverlay>();
+        root.AddComponent<VideoScreen>();
 
         m.Balls_Page_TEMPLATE = Load(s, CellTemplates.Page);
         m.Ball_TEMPLATE = Load(s, CellTemplates.Ball);
@@ -44,7 +46,7 @@ internal static class MenusLayout
         m.Key_TEMPLATE = Load(s, CellTemplates.Key);
         m.S_reward = s.Templates.Load(MenusTemplates.RewardSound);
 
-        // Last, so its created hook finds the whole layout.
+        // Last, so its created hook finds the whole layout and every screen, and its frame hook runs after theirs.
         root.AddComponent(m);
         return root;
     }

@@ -9,13 +9,14 @@ internal static class RestartLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m)
     {
+        var screen = root.AddComponent<RestartScreen>();
         var restart = b.Stretch(root, "Restart").GameObject;
         m.Restart = restart;
         b.FadeIn(b.Blocker(restart, Theme.Dim));
         var card = b.Card(restart, "Restart_Card", Anchor.Center, new Vec2(0, 40), new Vec2(880, 920), "STUCK?", Theme.Purple);
         b.PopIn(card.GameObject);
         b.Text(card.GameObject, "Say", Anchor.Top, new Vec2(0, -140), new Vec2(760, 170), "Dig a new way, start the level\nagain, or skip it.", Theme.BodySize, Theme.Ink, outline: false);
-        b.Button(card.GameObject, "Restart_Restart", Anchor.Center, new Vec2(0, -10), new Vec2(620, 150), Theme.Orange, "RESTART", b.Art.Restart, m.RestartFromPanel);
+        screen.Restart_Restart = b.Button(card.GameObject, "Restart_Restart", Anchor.Center, new Vec2(0, -10), new Vec2(620, 150), Theme.Orange, "RESTART", b.Art.Restart, m.RestartFromPanel);
         var skip = b.Button(card.GameObject, "Restart_Skip", Anchor.Center, new Vec2(0, -190), new Vec2(620, 150), Theme.Green, "SKIP LEVEL", b.Art.Video, m.Skip);
         b.Pulse(skip.GameObject, 0.05f, 0.6f, 1.2f);
         b.Text(card.GameObject, "SkipNote", Anchor.Bottom, new Vec2(0, 40), new Vec2(700, 70), "watch a short video to skip", Theme.SmallSize, Theme.InkSoft, outline: false);

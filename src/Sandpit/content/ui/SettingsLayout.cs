@@ -9,6 +9,7 @@ internal static class SettingsLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m)
     {
+        var screen = root.AddComponent<SettingsScreen>();
         var settings = b.Stretch(root, "Settings").GameObject;
         m.Settings = settings;
         b.FadeIn(b.Blocker(settings, Theme.Dim));
@@ -16,7 +17,7 @@ internal static class SettingsLayout
         b.PopIn(card.GameObject);
         m.Settings_TSound = Row(b, card.GameObject, "Sound", new Vec2(0, 130), b.Art.Sound, "SOUND");
         m.Settings_TVibro = Row(b, card.GameObject, "Vibration", new Vec2(0, -60), b.Art.Vibration, "VIBRATION");
-        b.Button(card.GameObject, "Settings_Back", Anchor.Bottom, new Vec2(0, 56), new Vec2(460, 140), Theme.Blue, "BACK", null, m.ShowHome);
+        screen.Settings_Back = b.Button(card.GameObject, "Settings_Back", Anchor.Bottom, new Vec2(0, 56), new Vec2(460, 140), Theme.Blue, "BACK", null, m.ShowHome);
         b.CloseButton(card.GameObject, m.ShowHome);
         MenusLayout.Hidden(settings);
     }

@@ -1,0 +1,58 @@
+using Sandpit.Game;
+using Sandpit.Platform;
+
+namespace Sandpit.Ui;
+
+/// <summary>The settings screen: the sound and vibration switches, stored at once, and the way back home.</summary>
+public sealed class SettingsScreen : MenuScreen
+{
+    /// <summary>The card's back button, which Enter presses.</summary>
+    public UiButton? Settings_Back;
+
+    /// <inheritdoc/>
+    public override bool IsShown => Menus.Settings.ActiveSelf;
+
+    /// <inheritdoc/>
+    public override bool IsDialog => true;
+
+    /// <inheritdoc/>
+    public override UiButton? MainButton => Settings_Back;
+
+    /// <inheritdoc/>
+    public override bool Back()
+    {
+        Menus.ShowHome();
+        return true;
+    }
+
+    /// <summary>The switches show the stored values and report to this screen; the sound follows its switch.</summary>
+    internal void Build()
+    {
+        var m = Menus;
+        m.Settings_TSound.SetIsOnWithoutNotify(GameSettings.getSound());
+        m.Settings_TSound.OnValueChanged.RemoveAllListeners();
+        m.Settings_TSound.OnValueChanged.AddListener(m.SetSound);
+        m.Settings_TVibro.SetIsOnWithoutNotify(GameSettings.getVibration());
+        m.Settings_TVibro.OnValueChanged.RemoveAllListeners();
+        m.Settings_TVibro.OnValueChanged.AddListener(m.SetVibration);
+        Services.Audio.Muted = !GameSettings.getSound();
+    }
+
+    /// <summary>The settings screen instead of the home screen.</summary>
+    public void ShowSettings()
+    {
+        Menus.Home.SetActive(false);
+        Menus.Settings.SetActive(true);
+        StartAnimations(Menus.Settings);
+    }
+
+    /// <summary>The sound switch changed.</summary>
+    public void SetSound(bool b)
+    {
+        GameSettings.setSound(b);
+        Services.Audio.Muted = !b;
+    }
+
+    /// <summary>The vibration switch changed.</summary>
+    public void SetVibration(bool b) => GameSettings.setVibration(b);
+}
