@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Sandpit.Tests.Terrain;
+using Sandpit.TestSupport.Terrain;
 
 namespace Sandpit.Bench;
 

@@ -1,5 +1,6 @@
 using Sandpit.Platform;
 using Sandpit.Terrain;
+using Sandpit.TestSupport.Terrain;
 using static Sandpit.Tests.Terrain.Outlines;
 using CrossPoint = Sandpit.Terrain.MultiDrawObject3D.CrossPoint;
 

@@ -1,4 +1,5 @@
 using Sandpit.Terrain;
+using Sandpit.TestSupport.Terrain;
 using static Sandpit.Tests.Terrain.Outlines;
 
 namespace Sandpit.Tests.Terrain;

@@ -1,3 +1,5 @@
+using Sandpit.TestSupport.Terrain;
+
 namespace Sandpit.Tests.Terrain;
 
 public class SandFuzzTests

@@ -1,5 +1,6 @@
 using Sandpit.Platform;
 using Sandpit.Terrain;
+using Sandpit.TestSupport.Terrain;
 
 namespace Sandpit.Tests.Terrain;
 

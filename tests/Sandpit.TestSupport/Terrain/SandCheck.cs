@@ -1,7 +1,7 @@
 using Clipper2Lib;
 using Sandpit.Terrain;
 
-namespace Sandpit.Tests.Terrain;
+namespace Sandpit.TestSupport.Terrain;
 
 /// <summary>
 /// Reference checks of a sand piece's outline: agreement with Clipper2's difference, and validity (simple,

@@ -1,7 +1,7 @@
 using Sandpit.Platform;
 using Sandpit.Terrain;
 
-namespace Sandpit.Tests.Terrain;
+namespace Sandpit.TestSupport.Terrain;
 
 /// <summary>
 /// A press and a drag as they reach the sand: a disc where the finger lands, then a capsule of the same radius from

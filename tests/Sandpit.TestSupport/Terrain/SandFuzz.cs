@@ -2,7 +2,7 @@ using Sandpit.Elements;
 using Sandpit.Platform;
 using Sandpit.Terrain;
 
-namespace Sandpit.Tests.Terrain;
+namespace Sandpit.TestSupport.Terrain;
 
 /// <summary>
 /// Digs a sand block in a headless scene with a seeded sequence of strokes and checks every piece after every

@@ -2,7 +2,7 @@ using Clipper2Lib;
 using Sandpit.Platform;
 using Sandpit.Terrain;
 
-namespace Sandpit.Tests.Terrain;
+namespace Sandpit.TestSupport.Terrain;
 
 /// <summary>
 /// One piece dug by a long run of cuts (a finger tapping and dragging at fine to coarse radii), compared after every
