@@ -47,6 +47,15 @@ internal sealed class PhysicsBody
 
     public bool Removed;
 
+    /// <summary>Farthest reach of the body's shapes from its centre of mass (for the rest check).</summary>
+    public float Extent;
+
+    /// <summary>Seconds the body has been still, by the rest check.</summary>
+    public float StillTime;
+
+    /// <summary>Last rest check that reached this body.</summary>
+    public int RestStamp;
+
     /// <summary>Farthest a point of the body's shapes moves per radian it turns.</summary>
     public float TurnReach;
 

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     {
         var body = host.Body;
         var centre = body.LocalCenter;
-        float turn = 0, thin = float.MaxValue;
+        float reach = 0, turn = 0, thin = float.MaxValue;
         bool discs = true;
         foreach (var f in body.FixtureList)
         {
@@ -23,7 +23,9 @@ public sealed partial class PhysicsWorld
             {
                 case CircleShape c:
                 {
-                    turn = MathF.Max(turn, (c.Position - centre).Length());
+                    float off = (c.Position - centre).Length();
+                    reach = MathF.Max(reach, off + c.Radius);
+                    turn = MathF.Max(turn, off);
                     thin = MathF.Min(thin, c.Radius);
                     break;
                 }
@@ -33,7 +35,9 @@ public sealed partial class PhysicsWorld
                     var v = p.Vertices;
                     for (int i = 0; i < v.Count; i++)
                     {
-                        turn = MathF.Max(turn, (v[i] - centre).Length());
+                        float off = (v[i] - centre).Length();
+                        reach = MathF.Max(reach, off + p.Radius);
+                        turn = MathF.Max(turn, off);
                     }
                     thin = MathF.Min(thin, Inradius(p) + p.Radius);
                     break;
@@ -41,6 +45,7 @@ public sealed partial class PhysicsWorld
             }
         }
         host.AllDiscs = discs;
+        host.Extent = reach;
         host.TurnReach = turn;
         host.MinExtent = thin == float.MaxValue ? 0 : thin;
     }

@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
         Sync();
         ApplyStepForces();
         StepAether(dt, ChooseSweeps(dt));
+        SettleResting(dt);
         WritePoses();
         BreakJoints(dt);
     }
