@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Sandpit.App;
 using Sandpit.Balls;
 using Sandpit.Elements;
@@ -9,46 +10,77 @@ using Sandpit.Platform;
 namespace Sandpit.Bench;
 
 /// <summary>
-/// 500 small balls fall onto a dug sand bowl, pile up and run down tunnels dug while they pile, for 30 simulated
-/// seconds of the real game scene, seeded (the same run every time). Prints the real-time factor (simulated seconds
-/// per CPU second of the whole process), the median and 99th percentile of the time one frame with its one physics
-/// step (0.02 s) takes, and the bytes allocated per step, for the median of <c>--runs</c> runs (3) after a warm-up run;
-/// <c>--verbose</c> adds a line per simulated second of the first run.
+/// Small balls (500 unless <c>--balls N</c>) fall onto a dug sand bowl, pile up and run down tunnels dug while they
+/// pile, for 30 simulated seconds of the real game scene, seeded (the same run every time). Beside the game's world a
+/// plain Aether world with the same discs and static outlines is stepped in the same loop (<see cref="RawReference"/>),
+/// so both are warmed alike and <c>ratio_to_raw</c> compares the two. The figures are taken over the loaded period
+/// only: from the start until fewer than a tenth of the balls are left, since the empty tail would flatter the
+/// average. The median of <c>--runs</c> runs (3) after a warm-up run is reported, and before them one run in a fresh
+/// process of its own, as a player's first level meets it (the <c>cold_</c> lines). <c>--verbose</c> adds a line per
+/// simulated second of the first run.
 /// </summary>
 internal static class PhysicsBenchmark
 {
+    private const string ColdChild = "--cold-child";
+
     public static int Run(string[] args)
     {
         int seconds = Option(args, "--seconds", 30);
         int seed = Option(args, "--seed", 1);
+        int balls = Math.Max(1, Option(args, "--balls", 500));
         bool verbose = args.Contains("--verbose");
         var dir = Path.Combine(Path.GetTempPath(), "sandpit-physics-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var levelFile = Path.Combine(dir, "pile.txt");
-        File.WriteAllText(levelFile, LevelReader.Write(PileLevel()));
+        File.WriteAllText(levelFile, LevelReader.Write(PileLevel(balls)));
         try
         {
-            // The same run first, so that the figures are the simulation's and not the compiler's.
+            if (args.Contains(ColdChild))
+            {
+                var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false);
+                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P99:F3} {cold.Max:F3}");
+                return 0;
+            }
+
+            var coldLine = RunCold(args);
+
+            // The same run first, so that the figures are the simulation's and not the compiler's (both worlds').
             int warmup = Option(args, "--warmup", seconds);
-            if (warmup > 0) Play(levelFile, warmup, seed, verbose: false);
+            if (warmup > 0) Play(levelFile, warmup, seed, balls, verbose: false, raw: true);
             // Then the same run several times; the machine's speed wanders, so the median run is the one reported.
             int runs = Math.Max(1, Option(args, "--runs", 3));
             var all = new List<Result>();
-            for (int i = 0; i < runs; i++) all.Add(Play(levelFile, seconds, seed, verbose && i == 0));
+            for (int i = 0; i < runs; i++) all.Add(Play(levelFile, seconds, seed, balls, verbose && i == 0, raw: true));
             var result = all.OrderBy(r => r.RealtimeFactor).ElementAt(runs / 2);
+            Console.WriteLine($"balls {balls}");
             Console.WriteLine($"realtime_factor_runs {string.Join(" ", all.Select(r => r.RealtimeFactor.ToString("F1")))}");
+            Console.WriteLine($"step_ms_p99_runs {string.Join(" ", all.Select(r => r.P99.ToString("F2")))}");
             Console.WriteLine($"balls_spawned {result.Spawned}");
             Console.WriteLine($"balls_left {result.Left}");
             Console.WriteLine($"balls_caught {result.Caught}");
+            Console.WriteLine($"loaded_seconds {result.LoadedSeconds:F1}");
             Console.WriteLine($"realtime_factor {result.RealtimeFactor:F1}");
             Console.WriteLine($"step_ms_p50 {result.P50:F2}");
             Console.WriteLine($"step_ms_p99 {result.P99:F2}");
             Console.WriteLine($"step_ms_max {result.Max:F2}");
+            Console.WriteLine($"raw_realtime_factor {result.RawRealtimeFactor:F1}");
+            Console.WriteLine($"raw_step_ms_p50 {result.RawP50:F2}");
+            Console.WriteLine($"raw_step_ms_p99 {result.RawP99:F2}");
+            Console.WriteLine($"raw_step_ms_max {result.RawMax:F2}");
+            Console.WriteLine($"ratio_to_raw {result.TotalMs / Math.Max(result.RawTotalMs, 1e-9):F2}");
+            Console.WriteLine($"ratio_to_raw_p99 {result.P99 / Math.Max(result.RawP99, 1e-9):F2}");
+            if (coldLine != null)
+            {
+                Console.WriteLine($"cold_realtime_factor {coldLine.Value.Factor:F1}");
+                Console.WriteLine($"cold_step_ms_p99 {coldLine.Value.P99:F2}");
+                Console.WriteLine($"cold_step_ms_max {coldLine.Value.Max:F2}");
+            }
+            Console.WriteLine($"realtime_factor_whole_run {result.WholeRealtimeFactor:F1}");
             Console.WriteLine($"gc_bytes_per_step {result.BytesPerStep:F0}");
+            Console.WriteLine($"aether_bytes_per_step {result.EngineBytesPerStep:F0}");
             Console.WriteLine($"gc_collections {result.Collections}");
-            Console.WriteLine($"gc_pause_ms {result.PauseMs:F0}");
-            Console.WriteLine($"frames_ms_total {result.TotalMs:F0}");
-            Console.WriteLine($"cpu_ms_total {result.CpuMs:F0}");
+            Console.WriteLine($"gc_pause_ms {result.PauseMs:F1}");
+            Console.WriteLine($"gc_pause_ms_max {result.MaxPauseMs:F2}");
             return 0;
         }
         finally
@@ -57,65 +89,148 @@ internal static class PhysicsBenchmark
         }
     }
 
-    private sealed record Result(int Spawned, int Left, int Caught, double RealtimeFactor, double P50, double P99, double Max,
-        double BytesPerStep, string Collections, double PauseMs, double TotalMs, double CpuMs);
+    // The same command again in a process of its own, which has compiled nothing yet.
+    private static (double Factor, double P99, double Max)? RunCold(string[] args)
+    {
+        if (args.Contains("--no-cold")) return null;
+        string? host = Environment.ProcessPath;
+        if (host == null) return null;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Run through `dotnet Sandpit.Bench.dll` the host is dotnet itself, and the program its first argument.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(PhysicsBenchmark).Assembly.Location);
+        start.ArgumentList.Add("physics");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add(ColdChild);
+        using var child = Process.Start(start);
+        if (child == null) return null;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            var parts = line.Trim().Split(' ');
+            if (parts.Length == 4 && parts[0] == "cold")
+                return (double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture));
+        }
+        Console.Error.WriteLine("the cold run printed no figures");
+        return null;
+    }
 
-    private static Result Play(string levelFile, int seconds, int seed, bool verbose)
+    private sealed record Result(int Spawned, int Left, int Caught, double LoadedSeconds, double RealtimeFactor, double P50, double P99,
+        double Max, double TotalMs, double RawRealtimeFactor, double RawP50, double RawP99, double RawMax, double RawTotalMs,
+        double WholeRealtimeFactor, double BytesPerStep, double EngineBytesPerStep, string Collections, double PauseMs, double MaxPauseMs);
+
+    private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw)
     {
         // Every run has quiet services of its own: progress in memory, silent, and the same seed.
         var services = new Services(random: new GameRandom(seed), audio: new AudioService { Muted = true });
         var scene = GameBoot.Start(services, new GameOptions { LevelFile = levelFile });
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
+        TrimBalls(scene, balls);
         gm.StartGame();
         var pointer = new ScriptedPointer(Strokes());
 
         float dt = SceneTime.FixedStep;
         int frames = (int)(seconds / dt);
         var times = new double[frames];
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
+        var rawTimes = new double[frames];
         var clock = new Stopwatch();
         var probe = verbose ? new Probe() : null;
+        RawReference? reference = null;
+        int loadedSteps = frames;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        int seenCollections = gen0 + GC.CollectionCount(1) + GC.CollectionCount(2);
+        double maxPause = 0;
         var pause = GC.GetTotalPauseDuration();
+        long engineBefore = scene.Physics.EngineAllocatedBytes;
+        long rawBytes = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
-            pointer.Apply(scene, i * dt);
+            float t = i * dt;
+            pointer.Apply(scene, t);
             clock.Restart();
             scene.Tick(dt);
             times[i] = clock.Elapsed.TotalMilliseconds;
             probe?.After(scene, i, times[i]);
-        }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        string collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
-        double pauseMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
-        process.Refresh();
-        double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
 
-        double total = times.Sum();
-        Array.Sort(times);
-        int left = scene.FindComponents<GameBall>().Count;
+            if (raw)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                // The game's balls have bodies from its first step on.
+                reference ??= new RawReference(scene.Physics.World);
+                reference.Follow(pointer.ActiveAt(t) != null);
+                clock.Restart();
+                reference.Step(dt);
+                rawTimes[i] = clock.Elapsed.TotalMilliseconds;
+                rawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            if (collections != seenCollections)
+            {
+                seenCollections = collections;
+                maxPause = Math.Max(maxPause, GC.GetGCMemoryInfo(GCKind.Any).PauseDurations[0].TotalMilliseconds);
+            }
+            // The loaded period ends when fewer than a tenth of the balls are left.
+            if (loadedSteps == frames && i % 10 == 9 && LiveBalls(scene) * 10 < balls) loadedSteps = i + 1;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - rawBytes;
+        long engineBytes = scene.Physics.EngineAllocatedBytes - engineBefore;
+        string collectionsText = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
+        double pauseMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
+
+        double whole = times.Sum();
+        var loaded = times[..loadedSteps];
+        var rawLoaded = rawTimes[..loadedSteps];
+        double total = loaded.Sum(), rawTotal = rawLoaded.Sum();
+        double loadedSeconds = loadedSteps * dt;
+        Array.Sort(loaded);
+        Array.Sort(rawLoaded);
+        int left = LiveBalls(scene);
         int caught = LevelsManager.instance?.eeg?.countBalls ?? 0;
         int spawned = LevelsManager.instance?.GetComponent<LevelStats>()?.BallsSpawned ?? 0;
-        return new Result(spawned, left, caught, seconds / Math.Max(cpu, 1e-9),
-            Percentile(times, 0.5), Percentile(times, 0.99), times[^1], (double)bytes / frames, collections, pauseMs, total, cpu * 1000);
+        return new Result(spawned, left, caught, loadedSeconds, loadedSeconds * 1000 / Math.Max(total, 1e-9),
+            Percentile(loaded, 0.5), Percentile(loaded, 0.99), loaded[^1], total,
+            loadedSeconds * 1000 / Math.Max(rawTotal, 1e-9), Percentile(rawLoaded, 0.5), Percentile(rawLoaded, 0.99), rawLoaded[^1], rawTotal,
+            seconds * 1000 / Math.Max(whole, 1e-9), (double)(bytes - engineBytes) / frames, (double)engineBytes / frames,
+            collectionsText, pauseMs, maxPause);
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    private static readonly List<GameBall> BallList = new();
 
-    // A field 8 wide and 16 deep, sand from y = -3 to -14.5 with a bowl dug in its top, and 500 balls above it:
-    // four packings of 104, two of 41 and one of 2.
-    private static Level PileLevel()
+    // Moving bodies still in the world (the balls: the level has no other), counted without a list.
+    private static int LiveBalls(Scene scene)
+    {
+        int n = 0;
+        foreach (var b in scene.Physics.World.BodyList)
+            if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && b.Enabled) n++;
+        return n;
+    }
+
+    // The level holds whole sets of 500 balls; the ones past the count asked for go before the first step.
+    private static void TrimBalls(Scene scene, int balls)
+    {
+        BallList.Clear();
+        BallList.AddRange(scene.FindComponents<GameBall>());
+        for (int i = balls; i < BallList.Count; i++) scene.DestroyImmediate(BallList[i].GameObject);
+        BallList.Clear();
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+
+    // A field 8 wide and 16 deep, sand from y = -3 to -14.5 with a bowl dug in its top, and sets of 500 balls above
+    // it, each 8 higher than the one before: four packings of 104, two of 41 and one of 2.
+    private static Level PileLevel(int balls)
     {
         var elements = new List<BaseElLevel_XML>
         {
             new ElLevelSand_XML { Position = new Vec2(0, -8.75f), Point1 = new Vec2(4, 5.75f) },
             new ElLevelSandCutCircle_XML { Position = new Vec2(0, -3), Radius = 2.6f },
         };
-        foreach (var (x, y, r) in new[] { (-2f, 1.5f, 1.6f), (2f, 1.5f, 1.6f), (-2f, 3.5f, 1.6f), (2f, 3.5f, 1.6f), (0f, -1f, 1f), (0f, 5.2f, 1f), (0f, -2.5f, 0.2f) })
-            elements.Add(new ElLevelBalls_XML { Position = new Vec2(x, y), Radius = r, Sleeping = false });
+        for (int set = 0; set * 500 < balls; set++)
+            foreach (var (x, y, r) in new[] { (-2f, 1.5f, 1.6f), (2f, 1.5f, 1.6f), (-2f, 3.5f, 1.6f), (2f, 3.5f, 1.6f), (0f, -1f, 1f), (0f, 5.2f, 1f), (0f, -2.5f, 0.2f) })
+                elements.Add(new ElLevelBalls_XML { Position = new Vec2(x, y + 8 * set), Radius = r, Sleeping = false });
         return new Level { Size = new Vec2(8, 16), Elements = elements };
     }
 

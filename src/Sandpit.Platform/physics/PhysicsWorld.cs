@@ -59,6 +59,9 @@ public sealed partial class PhysicsWorld
     internal List<PolygonShape> ScratchShapes { get; } = new();
     internal OutlineSimplifier.Buffers ScratchSimplify { get; } = new();
 
+    /// <summary>Bytes Aether itself allocated in its steps so far (the benchmark reports them apart from ours).</summary>
+    internal long EngineAllocatedBytes { get; private set; }
+
     /// <summary>Bodies in the world, the static ground of world-connected joints included (tests).</summary>
     internal int BodyCount => World.BodyList.Count;
 
@@ -85,7 +88,9 @@ public sealed partial class PhysicsWorld
         lock (StepGate)
         {
             Settings.ContinuousPhysics = sweeps;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             World.Step(dt);
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 
