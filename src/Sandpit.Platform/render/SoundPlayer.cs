@@ -15,12 +15,16 @@ public sealed class SoundPlayer : Component
     /// <summary>Removes the object once the clip has had time to play.</summary>
     public bool DestroyWhenDone { get; set; } = true;
 
+    /// <summary>Plays the clip when the object starts; off for a player kept to be played again and again.</summary>
+    public bool PlayOnStart { get; set; } = true;
+
     /// <summary>True once the clip was handed to the audio service.</summary>
     public bool HasPlayed { get; private set; }
 
     /// <inheritdoc/>
     protected internal override void OnStarted()
     {
+        if (!PlayOnStart) return;
         if (Clip == null)
         {
             Services.Log.Warning($"Sound player on '{GameObject.Name}' has no clip.");
@@ -32,6 +36,16 @@ public sealed class SoundPlayer : Component
             HasPlayed = true;
             _length = Clip.Duration;
         }
+        _elapsed = 0;
+    }
+
+    /// <summary>Plays the clip once more, at a share of <see cref="Volume"/>, without waiting for the last one to end.</summary>
+    public void PlayAgain(float volumeShare = 1f)
+    {
+        if (Clip == null) return;
+        Services.Audio.Play(Clip, Volume * Math.Clamp(volumeShare, 0f, 1f));
+        HasPlayed = true;
+        _length = Clip.Duration;
         _elapsed = 0;
     }
 

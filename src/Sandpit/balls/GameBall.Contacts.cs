@@ -25,7 +25,7 @@ public partial class GameBall
         {
             if (touched)
             {
-                Spawn(PS_collision, contact.Points[0]);
+                Effects.AddDust(PS_collision, contact.Points[0], HitSpeed(contact));
                 Sound(S_collision_pipe, contact);
             }
         }
@@ -35,19 +35,19 @@ public partial class GameBall
         }
     }
 
+    private HitEffects? _effects;
+
+    // The scene's gathering of hit sounds and dust (a level reload keeps it; a new scene makes its own).
+    private HitEffects Effects => _effects != null && !_effects.IsDestroyed ? _effects : _effects = HitEffects.Of(Scene);
+
+    private static float HitSpeed(Contact contact) => MathF.Abs(Vec2.Dot(contact.RelativeVelocity, contact.Normal));
+
+    // A soft hit is quieter; one among the loudest of its step sounds, and a sounded hit rumbles.
     private void Sound(Template? sound, Contact contact)
     {
-        var obj = Spawn(sound, contact.Points[0]);
-        var player = obj?.GetComponent<SoundPlayer>();
-        if (player != null)
-        {
-            float speed = MathF.Abs(Vec2.Dot(contact.RelativeVelocity, contact.Normal));
-            float share = Math.Clamp(speed / LoudHitSpeed, QuietHitVolume, 1f);
-            if (float.IsFinite(share)) player.Volume *= share;
-        }
-        _host?.Vibrate();
+        float speed = HitSpeed(contact);
+        float share = Math.Clamp(speed / LoudHitSpeed, QuietHitVolume, 1f);
+        if (!float.IsFinite(share)) return;
+        if (Effects.AddSound(sound, contact.Points[0], speed, share)) _host?.Vibrate();
     }
-
-    private GameObject? Spawn(Template? template, Vec2 at)
-        => template == null ? null : Scene.Instantiate(template, new Vec3(at.X, at.Y, 0));
 }
