@@ -1,4 +1,5 @@
 using Sandpit.App;
+using Sandpit.Editor;
 using Sandpit.Platform;
 
 namespace Sandpit.Desktop;
@@ -9,6 +10,24 @@ internal static class GameLink
     /// <summary>Builds the game scene for a viewport size.</summary>
     public static Scene Start(Services services, int? level, string? levelFile, string? screen, int width, int height)
         => GameBoot.Start(services, new GameOptions { Level = level, LevelFile = levelFile, Screen = screen, ScreenWidth = width, ScreenHeight = height });
+
+    /// <summary>The window's content: the game, with the way into the level editor and its play-tests.</summary>
+    public static EditorShell Shell(Services services, int? level, string? levelFile, int width, int height)
+        => new(services, (w, h) => Start(services, level, levelFile, null, w, h), width, height);
+
+    /// <summary>Opens the editor in a shell as the edit command asks (a file, a shipped level, a new size or the current level).</summary>
+    public static void OpenEditor(EditorShell shell, int? level, string? levelFile, string? newSize)
+    {
+        Vec2? size = newSize != null && EditorController.TryParseSize(newSize, out var s) ? s : null;
+        try
+        {
+            shell.OpenFor(level, levelFile, size);
+        }
+        catch (Sandpit.Levels.LevelFormatException ex)
+        {
+            throw new ArgumentException(ex.Message, ex);
+        }
+    }
 
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
     public static bool Back(Scene scene) => GameControls.Back(scene);

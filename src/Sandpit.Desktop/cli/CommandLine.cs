@@ -16,6 +16,7 @@ internal static class CommandLine
         ["simulate"] = CommandKind.Simulate,
         ["check-levels"] = CommandKind.CheckLevels,
         ["check-png"] = CommandKind.CheckPng,
+        ["edit"] = CommandKind.Edit,
     };
 
     // The options each command takes, besides --data-dir which all take.
@@ -26,11 +27,12 @@ internal static class CommandLine
         [CommandKind.Simulate] = ["--level", "--level-file", "--input", "--seconds"],
         [CommandKind.CheckLevels] = [],
         [CommandKind.CheckPng] = [],
+        [CommandKind.Edit] = ["--level", "--level-file", "--new"],
     };
 
     private static readonly HashSet<string> KnownOptions = new(StringComparer.Ordinal)
     {
-        "--data-dir", "--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen", "--seconds",
+        "--data-dir", "--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen", "--seconds", "--new",
     };
 
     public static HostCommand Parse(IReadOnlyList<string> args)
@@ -97,9 +99,13 @@ internal static class CommandLine
             Out = Text(values, "--out"),
             Input = Text(values, "--input"),
             Screen = Text(values, "--screen"),
+            New = Text(values, "--new"),
             Path = path,
         };
         if (result.Level != null && result.LevelFile != null) throw new UsageException("give --level or --level-file, not both");
+        if (result.New != null && (result.Level != null || result.LevelFile != null))
+            throw new UsageException("give one of --level, --level-file and --new");
+        if (result.New != null && !NewSize(result.New)) throw new UsageException($"--new needs a field size WIDTHxHEIGHT in world units (6x10), each from 2 to 200, not '{result.New}'");
         if (values.TryGetValue("--frames", out var frames)) result = result with { Frames = Int("--frames", frames, 1, MaxFrames) };
         if (values.TryGetValue("--size", out var size))
         {
@@ -112,6 +118,15 @@ internal static class CommandLine
         if (command == CommandKind.Simulate && result.Level == null && result.LevelFile == null)
             throw new UsageException("simulate needs --level N or --level-file FILE");
         return result;
+    }
+
+    private static bool NewSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h)
+            && w >= 2 && h >= 2 && w <= 200 && h <= 200;
     }
 
     private static string? Text(Dictionary<string, string> values, string name)

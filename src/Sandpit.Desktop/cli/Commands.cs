@@ -24,6 +24,7 @@ internal static class Commands
             CommandKind.Simulate => Simulate(command, services, stdout, stderr),
             CommandKind.CheckLevels => CheckLevels(command, services, stdout, stderr),
             CommandKind.Screenshot => Screenshot(command, services, stderr),
+            CommandKind.Edit => Play(command, services, edit: true),
             _ => Play(command, services),
         };
     }
@@ -58,8 +59,19 @@ internal static class Commands
         // A screenshot never makes a sound or a rumble (the services the command starts with are silent).
         var input = c.Input != null ? GameLink.LoadStrokes(c.Input) : null;
         using var gpu = OffscreenGpu.Open();
-        var scene = GameLink.Start(services, c.Level, c.LevelFile, c.Screen, c.Width, c.Height);
-        var result = FrameLoop.Run(gpu, scene, c.Width, c.Height, c.Frames, input);
+        FrameLoop.Result result;
+        if (c.Screen == "editor")
+        {
+            // The editor on a level (its handles and panel show when the last element is selected).
+            var shell = GameLink.Shell(services, null, null, c.Width, c.Height);
+            GameLink.OpenEditor(shell, c.Level, c.LevelFile, null);
+            result = FrameLoop.Run(gpu, shell.Scene, c.Width, c.Height, c.Frames, input);
+        }
+        else
+        {
+            var scene = GameLink.Start(services, c.Level, c.LevelFile, c.Screen, c.Width, c.Height);
+            result = FrameLoop.Run(gpu, scene, c.Width, c.Height, c.Frames, input);
+        }
         try
         {
             PngWriter.Save(c.Out!, result.Pixels, result.Width, result.Height);
@@ -72,13 +84,17 @@ internal static class Commands
         return 0;
     }
 
-    private static int Play(HostCommand c, Services services)
+    private static int Play(HostCommand c, Services services, bool edit = false)
     {
         if (InputProblem(c) is { } problem) throw new HostException(problem);
         var log = services.Log;
         var vibration = new GamepadVibration(log);
         services = services.With(audio: MonoGameAudio.TryOpen(log) ?? new AudioService(log), vibration: vibration);
-        using var window = new SandpitWindow(services, vibration, (w, h) => GameLink.Start(services, c.Level, c.LevelFile, null, w, h));
+        // The editor's level is read before the window opens, so a level that does not read is told at once.
+        var shell = edit ? GameLink.Shell(services, null, null, HostCommand.DefaultWidth, HostCommand.DefaultHeight)
+            : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight);
+        if (edit) GameLink.OpenEditor(shell, c.Level, c.LevelFile, c.New);
+        using var window = new SandpitWindow(services, vibration, shell);
         window.Run();
         return 0;
     }

@@ -8,6 +8,7 @@ public enum CommandKind
     Simulate,
     CheckLevels,
     CheckPng,
+    Edit,
     Help,
 }
 
@@ -36,6 +37,9 @@ internal sealed record HostCommand
 
     /// <summary>--input: a stroke script.</summary>
     public string? Input { get; init; }
+
+    /// <summary>edit --new: the field size of a new level, WxH.</summary>
+    public string? New { get; init; }
 
     /// <summary>screenshot --screen: the screen to show.</summary>
     public string? Screen { get; init; }

@@ -16,14 +16,13 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     public const float MaxFrameSeconds = 0.1f;
 
     private readonly GraphicsDeviceManager _graphics;
-    private readonly Func<int, int, Scene> _startScene;
+    private readonly Sandpit.Editor.EditorShell _shell;
     private readonly Services _services;
     private readonly GamepadVibration _vibration;
     private readonly PointerReader _pointer = new();
     private readonly KeyReader _keys = new();
     private readonly WheelReader _wheel = new();
     private readonly List<char> _typed = new();
-    private Scene? _scene;
     private SceneRenderer? _renderer;
     private FrameTarget? _frame;
     private SpriteBatch? _blit;
@@ -34,14 +33,14 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private string? _drawFailure;
 
     /// <summary>
-    /// Opens the window; <paramref name="startScene"/> builds the scene for the first viewport size with
+    /// Opens the window on <paramref name="shell"/> (the game, the editor and its play-tests) with
     /// <paramref name="services"/>, whose vibration is <paramref name="vibration"/> (stopped when the window loses focus).
     /// </summary>
-    public SandpitWindow(Services services, GamepadVibration vibration, Func<int, int, Scene> startScene)
+    public SandpitWindow(Services services, GamepadVibration vibration, Sandpit.Editor.EditorShell shell)
     {
         _services = services;
         _vibration = vibration;
-        _startScene = startScene;
+        _shell = shell;
         _graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -72,16 +71,24 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _renderer = new SceneRenderer(GraphicsDevice, _services.Resources, _services.Log);
         _frame = new FrameTarget(GraphicsDevice);
         _blit = new SpriteBatch(GraphicsDevice);
-        _scene = _startScene(_viewport.Width, _viewport.Height);
+        _shell.Width = _viewport.Width;
+        _shell.Height = _viewport.Height;
         if (!MouseButtonLatch.Install())
             _services.Log.Warning("Mouse button events cannot be watched; a click shorter than a frame may be missed.");
     }
 
     protected override void Update(GameTime gameTime)
     {
-        var scene = _scene;
-        if (scene == null) return;
+        if (_renderer == null) return;
+        if (_shell.CloseRequested)
+        {
+            Exit();
+            return;
+        }
         UpdateViewport();
+        _shell.Width = _viewport.Width;
+        _shell.Height = _viewport.Height;
+        var scene = _shell.Scene;
         scene.Screen.Width = _viewport.Width;
         scene.Screen.Height = _viewport.Height;
 
@@ -91,10 +98,18 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
             if (!_wasActive) _keys.Resume(keys);
             var actions = _keys.Read(keys, scene.Input);
             if ((actions & HostActions.ToggleFullScreen) != 0) ToggleFullScreen();
-            if ((actions & HostActions.Back) != 0 && !GameLink.Back(scene))
+            if ((actions & HostActions.Back) != 0 && !_shell.Back())
             {
                 Exit();
                 return;
+            }
+            // Esc may have switched what the window shows: the rest of the frame goes to the scene shown now.
+            if (_shell.Scene != scene)
+            {
+                scene.Input.ReleaseAll();
+                scene = _shell.Scene;
+                scene.Screen.Width = _viewport.Width;
+                scene.Screen.Height = _viewport.Height;
             }
             ReadPointer(scene);
             foreach (var c in _typed) scene.Input.Type(c);
@@ -116,7 +131,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _typed.Clear();
 
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        scene.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
+        _shell.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
         _vibration.Update();
         base.Update(gameTime);
     }
@@ -139,11 +154,11 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
 
     private void DrawFrame()
     {
-        if (_scene == null || _renderer == null || _frame == null || _blit == null) return;
+        if (_renderer == null || _frame == null || _blit == null) return;
         var device = GraphicsDevice;
         var target = _frame.Ensure(_viewport.Width, _viewport.Height);
         device.SetRenderTarget(target);
-        _renderer.Draw(_scene);
+        _renderer.Draw(_shell.Scene);
         device.SetRenderTarget(null);
         device.Clear(Color.Black);
         _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -153,6 +168,12 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Unsaved edits ask first; the answer closes the window or keeps it.
+        if (!_shell.CloseRequested && !_shell.RequestClose())
+        {
+            args.Cancel = true;
+            return;
+        }
         _vibration.Stop();
         base.OnExiting(sender, args);
     }

@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Play a level document from a file instead of the shipped levels.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>Play a level document given as text instead of the shipped levels (the editor's play-test).</summary>
+    public string? LevelText { get; init; }
+
     /// <summary>Show this screen once started (home, settings, game, endgame, balls, chest, restart).</summary>
     public string? Screen { get; init; }
 
@@ -45,7 +48,7 @@ public static class GameBoot
                     ? $"There is no level {asked}: no level documents were found."
                     : $"There is no level {asked}: the levels are 1 to {count}.");
         }
-        if (options.Level is int n || options.LevelFile != null)
+        if (options.Level is int n || options.LevelFile != null || options.LevelText != null)
         {
             // A chosen level plays on a copy of the progress, so the player's save is left as it was.
             services = services.With(prefs: PreferenceStore.InMemory(services.Prefs.Snapshot()));
@@ -67,6 +70,7 @@ public static class GameBoot
         if (options.Screen != null) Menus.instance?.ShowOnStart(options.Screen);
 
         if (options.LevelFile != null) GameManager.instance?.LoadLevelFile(options.LevelFile);
+        else if (options.LevelText != null) GameManager.instance?.LoadLevelText(options.LevelText, "the editor's level");
         return scene;
     }
 }

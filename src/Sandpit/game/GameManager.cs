@@ -126,11 +126,27 @@ public partial class GameManager : Component
     /// <summary>Builds a level document read from a file (level designers try their levels this way).</summary>
     public void LoadLevelFile(string path)
     {
+        _document = (null, path);
+        LoadDocument(null, path);
+    }
+
+    /// <summary>Builds a level from a document's text (the editor's play-test); a restart builds the same document again.</summary>
+    public void LoadLevelText(string text, string source)
+    {
+        _document = (text, source);
+        LoadDocument(text, source);
+    }
+
+    // The document played instead of the numbered levels, so that a restart plays it again.
+    private (string? Text, string Source)? _document;
+
+    private void LoadDocument(string? text, string source)
+    {
         var levels = LevelsManager.instance;
         try
         {
             if (levels == null) throw new InvalidOperationException("the scene has no level loader");
-            var level = LevelReader.ReadFile(path);
+            var level = text != null ? LevelReader.Read(text, source) : LevelReader.ReadFile(source);
             levels.DrawLoadLevel(level);
             LevelError = null;
             LoadLevel(level);
@@ -138,13 +154,18 @@ public partial class GameManager : Component
         catch (Exception ex)
         {
             // Reading errors name the file already; a build error names only the record.
-            var problem = ex is LevelFormatException ? ex.Message : $"{path}: {ex.Message}";
+            var problem = ex is LevelFormatException ? ex.Message : $"{source}: {ex.Message}";
             ReportLevelError($"The level file could not be loaded. {problem}", ex);
         }
     }
 
     private void LoadCurrentLevel()
     {
+        if (_document is { } document)
+        {
+            LoadDocument(document.Text, document.Source);
+            return;
+        }
         int n = GameSettings.getNowLevel();
         var levels = LevelsManager.instance;
         if (levels == null)

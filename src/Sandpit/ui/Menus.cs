@@ -20,6 +20,9 @@ public partial class Menus : Component, IGameScreens
     [ThreadStatic]
     public static Menus? instance;
 
+    /// <summary>The player asked for the level editor; the window that holds the game opens it and clears this.</summary>
+    public bool EditorAsked;
+
     /// <summary>Home screen: level label, start by touching the board, buttons to settings and the collection.</summary>
     public GameObject Home = null!;
 

@@ -22,6 +22,7 @@ public class NamespaceDependencyTests
         ["Sandpit.Ui"] = 5,
         ["Sandpit.Content"] = 6,
         ["Sandpit.App"] = 7,
+        ["Sandpit.Editor"] = 8,
     };
 
     /// <summary>
