@@ -78,7 +78,7 @@ public sealed partial class EditorController
     private void RefreshPanel()
     {
         int key = Session.Selection.Count == 1 ? Session.Selection[0] : Session.Selection.Count > 1 ? -1 : -3;
-        if (key != _panelFor || Session.Elements.Count != _panelElements || (_panelFor >= 0 && _panelRows.Count > 0 && _panelRecord != Session.Selected))
+        if (key != _panelFor || Session.Elements.Count != _panelElements || (_panelFor >= 0 && _panelRecord?.GetType() != Session.Selected?.GetType()))
             LayOutPanel(key);
         foreach (var row in _panelRows)
         {
