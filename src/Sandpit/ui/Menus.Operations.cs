@@ -1,5 +1,4 @@
 using System.Collections;
-using Sandpit.Game;
 
 namespace Sandpit.Ui;
 

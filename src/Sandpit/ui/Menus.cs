@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using Sandpit.Ads;
 using Sandpit.Game;
 using Sandpit.Platform;
 
