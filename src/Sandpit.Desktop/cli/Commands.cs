@@ -81,6 +81,7 @@ internal static class Commands
             return Fail(stderr, $"{c.Out}: the screenshot cannot be written: {ex.Message}");
         }
         stderr.WriteLine($"screenshot: {c.Out} ({c.Width}x{c.Height}, {c.Frames} frames)");
+        stderr.WriteLine(result.FrameFigure());
         return 0;
     }
 

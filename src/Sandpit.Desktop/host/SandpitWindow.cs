@@ -69,7 +69,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         base.Initialize();
         _viewport = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer = new SceneRenderer(GraphicsDevice, _services.Resources, _services.Log);
-        _frame = new FrameTarget(GraphicsDevice);
+        _frame = new FrameTarget(GraphicsDevice, _services.Log.Warning);
         _blit = new SpriteBatch(GraphicsDevice);
         _shell.Width = _viewport.Width;
         _shell.Height = _viewport.Height;

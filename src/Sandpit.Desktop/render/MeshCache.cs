@@ -11,6 +11,8 @@ internal sealed class GpuMesh
     public DynamicVertexBuffer? Vertices;
     public DynamicIndexBuffer? Indices;
     public int Version = int.MinValue;
+    public float TextureScale = 1f;
+    public bool TextureAlongDepth;
     public int TriangleCount;
     public long LastUsed;
 }
@@ -39,8 +41,11 @@ internal sealed class MeshCache : IDisposable
     /// <summary>GPU buffers made so far, new or grown (tests read it).</summary>
     public int BuffersMade { get; private set; }
 
-    /// <summary>The GPU buffers of a mesh, uploaded first if it changed; null when it has nothing to draw.</summary>
-    public GpuMesh? Get(Mesh mesh)
+    /// <summary>
+    /// The GPU buffers of a mesh, uploaded first if it changed (or is drawn with another texture mapping); null when
+    /// it has nothing to draw.
+    /// </summary>
+    public GpuMesh? Get(Mesh mesh, float textureScale = 1f, bool textureAlongDepth = false)
     {
         if (mesh.HostHandle is not GpuMesh gpu || (gpu.Vertices != null && (gpu.Vertices.GraphicsDevice != _device || gpu.Vertices.IsDisposed)))
         {
@@ -49,8 +54,11 @@ internal sealed class MeshCache : IDisposable
             _entries.Add(gpu);
         }
         gpu.LastUsed = _frame;
-        if (gpu.Version != mesh.Version)
+        if (!float.IsFinite(textureScale)) textureScale = 1f;
+        if (gpu.Version != mesh.Version || gpu.TextureScale != textureScale || gpu.TextureAlongDepth != textureAlongDepth)
         {
+            gpu.TextureScale = textureScale;
+            gpu.TextureAlongDepth = textureAlongDepth;
             Upload(mesh, gpu);
             gpu.Version = mesh.Version;
         }
@@ -103,6 +111,8 @@ internal sealed class MeshCache : IDisposable
             // A mesh without normals faces the camera (−z in the game's world).
             var n = hasNormals ? normals[i] : new Vec3(0, 0, -1);
             var t = hasUv ? uv[i] : Vec2.Zero;
+            if (gpu.TextureAlongDepth) t += AlongDepth(p, n);
+            t *= gpu.TextureScale;
             _vertices[i] = new VertexPositionNormalTexture(new Vector3(p.X, p.Y, p.Z), new Vector3(n.X, n.Y, n.Z), new Vector2(t.X, t.Y));
         }
         for (int i = 0; i < tn; i++)
@@ -128,6 +138,10 @@ internal sealed class MeshCache : IDisposable
         gpu.TriangleCount = tn / 3;
         Uploads++;
     }
+
+    // A face turned sideways gets its depth added to the coordinate that runs across it: a wall along x gets it in
+    // v, a wall along y in u, so the wall shows the texture and not one texel row drawn out.
+    internal static Vec2 AlongDepth(Vec3 p, Vec3 n) => new(p.Z * MathF.Abs(n.X), p.Z * MathF.Abs(n.Y));
 
     // A new buffer gets room to spare, since a sand piece gains vertices as it is cut; a full one doubles.
     private static int Grow(int current, int needed)

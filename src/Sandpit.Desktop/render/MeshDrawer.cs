@@ -4,7 +4,7 @@ using Sandpit.Platform;
 
 namespace Sandpit.Desktop;
 
-/// <summary>Draws meshes with BasicEffect: the material's colour and texture, lit by the default lights or unlit.</summary>
+/// <summary>Draws meshes with BasicEffect: the material's colour, texture and glow, lit by the scene's light rig or unlit.</summary>
 internal sealed class MeshDrawer : IDisposable
 {
     private static readonly SamplerState PointWrap = SamplerState.PointWrap;
@@ -14,7 +14,6 @@ internal sealed class MeshDrawer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly BasicEffect _effect;
-    private Vector3 _specular;
     private Vector3 _frameSpecular;
 
     public MeshDrawer(GraphicsDevice device, MeshCache meshes, TextureCache textures)
@@ -22,24 +21,51 @@ internal sealed class MeshDrawer : IDisposable
         _device = device;
         _meshes = meshes;
         _textures = textures;
-        _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
-        _effect.EnableDefaultLighting();
-        _specular = _effect.SpecularColor;
+        _effect = new BasicEffect(device) { PreferPerPixelLighting = true, SpecularPower = 24f };
     }
 
-    /// <summary>Sets the view and projection of the following draws; specular light only where there is a real eye.</summary>
-    public void Begin(in Matrix view, in Matrix projection, bool specular)
+    /// <summary>
+    /// Sets the view, projection and lights of the following draws (no rig: the stock three lights, as the menus'
+    /// pictures are drawn); specular light only where there is a real eye.
+    /// </summary>
+    public void Begin(in Matrix view, in Matrix projection, bool specular, LightRig? lights = null)
     {
         _effect.View = view;
         _effect.Projection = projection;
-        _frameSpecular = specular ? _specular : Vector3.Zero;
+        if (lights != null) Light(lights);
+        else _effect.EnableDefaultLighting();
+        _frameSpecular = specular && lights != null ? Vec(lights.Specular) : Vector3.Zero;
         _device.RasterizerState = FrontFaces;
     }
 
-    /// <summary>Draws one mesh with a world matrix (already in the drawing space). Returns false when there was nothing to draw.</summary>
-    public bool Draw(Mesh mesh, Material? material, in Matrix world)
+    // The rig's directions are in the game's world; drawing happens with z mirrored.
+    private void Light(LightRig rig)
     {
-        var gpu = _meshes.Get(mesh);
+        Set(_effect.DirectionalLight0, rig.Key);
+        Set(_effect.DirectionalLight1, rig.Fill);
+        Set(_effect.DirectionalLight2, rig.Back);
+        _effect.AmbientLightColor = Vec(rig.Ambient);
+
+        static void Set(DirectionalLight light, SceneLight from)
+        {
+            var d = from.Direction;
+            float len = d.Length();
+            light.Enabled = len > 0;
+            light.Direction = len > 0 ? new Vector3(d.X, d.Y, -d.Z) / len : Vector3.Forward;
+            light.DiffuseColor = Vec(from.Color);
+            // Highlights come from the key only; the others stay soft.
+            light.SpecularColor = Vector3.Zero;
+        }
+    }
+
+    private static Vector3 Vec(Color4 c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f));
+
+    /// <summary>Draws one mesh with a world matrix (already in the drawing space). Returns false when there was nothing to draw.</summary>
+    /// <remarks><paramref name="mapping"/> (else the material) gives the texture mapping the mesh's buffers are made with.</remarks>
+    public bool Draw(Mesh mesh, Material? material, in Matrix world, Material? mapping = null)
+    {
+        mapping ??= material;
+        var gpu = mapping != null ? _meshes.Get(mesh, mapping.TextureScale, mapping.TextureAlongDepth) : _meshes.Get(mesh);
         if (gpu == null) return false;
         bool transparent = material is { Transparent: true };
         _device.BlendState = transparent ? BlendState.AlphaBlend : BlendState.Opaque;
@@ -52,6 +78,8 @@ internal sealed class MeshDrawer : IDisposable
         _effect.Alpha = alpha;
         _effect.LightingEnabled = material?.Lit ?? false;
         _effect.SpecularColor = _frameSpecular * Math.Clamp(material?.Specular ?? 1f, 0f, 1f);
+        _effect.DirectionalLight0.SpecularColor = _effect.LightingEnabled ? Vector3.One : Vector3.Zero;
+        _effect.EmissiveColor = material != null ? Vec(material.Emissive) * alpha : Vector3.Zero;
         var texture = material?.Texture;
         if (texture != null)
         {

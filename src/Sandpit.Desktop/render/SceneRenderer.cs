@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiDrawer _ui;
     private readonly List<MeshDrawItem> _meshItems = new();
     private readonly List<ParticleEffect> _effects = new();
+    private readonly Material _shadow = new("Shadow", Color4.Black) { Lit = false, Transparent = true };
 
     /// <summary>A renderer drawing texts with the font from <paramref name="resources"/>; a missing font is reported to <paramref name="log"/>.</summary>
     public SceneRenderer(GraphicsDevice device, ResourceStore resources, Log log)
@@ -73,6 +74,24 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
     }
 
+    // Each shadow caster laid flat on the back wall, once per layer, moved away from the key light.
+    private void DrawShadows(LightRig lights)
+    {
+        var layers = lights.Shadows;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var layer = layers[l];
+            _shadow.Color = new Color4(0.08f, 0.04f, 0.02f, Math.Clamp(layer.Opacity, 0f, 1f));
+            var flat = new System.Numerics.Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, layer.Offset.X, layer.Offset.Y, lights.ShadowDepth, 1);
+            for (int i = 0; i < _meshItems.Count; i++)
+            {
+                var item = _meshItems[i];
+                if (item.Material is not { CastsShadow: true, Transparent: false }) continue;
+                _meshDrawer.Draw(item.Mesh, _shadow, CameraMatrices.World(item.World * flat), mapping: item.Material);
+            }
+        }
+    }
+
     private void DrawWorld(Scene scene, Camera camera, float aspect)
     {
         // The sprite batch of the last frame's UI leaves its own states behind.
@@ -83,12 +102,21 @@ internal sealed class SceneRenderer : IDisposable
 
         var matrices = CameraMatrices.For(camera, aspect);
         scene.Rendering.CollectMeshes(_meshItems);
-        _meshDrawer.Begin(matrices.View, matrices.Projection, specular: true);
+        var lights = scene.Lights;
+        _meshDrawer.Begin(matrices.View, matrices.Projection, specular: true, lights);
+        bool shadowsDrawn = false;
         for (int i = 0; i < _meshItems.Count; i++)
         {
             var item = _meshItems[i];
+            // Shadows lie on opaque walls and under everything see-through.
+            if (!shadowsDrawn && item.Material is { Transparent: true })
+            {
+                DrawShadows(lights);
+                shadowsDrawn = true;
+            }
             if (_meshDrawer.Draw(item.Mesh, item.Material, CameraMatrices.World(item.World))) LastMeshCount++;
         }
+        if (!shadowsDrawn) DrawShadows(lights);
         _meshItems.Clear();
 
         scene.Rendering.CollectParticles(_effects);

@@ -31,8 +31,24 @@ public sealed class Material
     /// <summary>How much specular highlight a lit surface shows, 0 (matte, like sand) to 1 (glossy, like a marble).</summary>
     public float Specular { get; set; } = 1f;
 
+    /// <summary>Texture repeats per unit of the mesh's texture coordinates (below 1: one picture spreads over more of the mesh).</summary>
+    public float TextureScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The texture also runs along z on faces turned sideways (by the depth, in texture units before the scale), so
+    /// the side walls of an extruded outline show the texture rather than streaks of one texel row.
+    /// </summary>
+    public bool TextureAlongDepth { get; set; }
+
+    /// <summary>Casts the scene's soft shadow onto the back wall (see <see cref="LightRig.Shadows"/>).</summary>
+    public bool CastsShadow { get; set; }
+
+    /// <summary>Light the surface gives off itself, added to the lit colour (a glow; black for none).</summary>
+    public Color4 Emissive { get; set; } = new(0, 0, 0, 1);
+
     /// <summary>A separate copy with the same values (the texture is shared).</summary>
-    public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular };
+    public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular, Emissive = Emissive,
+        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow };
 
     /// <inheritdoc/>
     public override string ToString() => Name;

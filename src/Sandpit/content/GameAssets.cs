@@ -6,10 +6,13 @@ namespace Sandpit.Content;
 public sealed class GameAssets
 {
     /// <summary>The sand of every sand block.</summary>
-    public Material Sand { get; } = new("Sand") { Texture = Textures.Sand(), Specular = 0.12f };
+    public Material Sand { get; } = new("Sand")
+    {
+        Texture = Textures.Sand(), TextureScale = 1f / Textures.SandRepeat, TextureAlongDepth = true, Specular = 0.04f, CastsShadow = true,
+    };
 
-    /// <summary>The field's back wall.</summary>
-    public Material FieldBackground { get; } = new("FieldBackground") { Texture = Textures.FieldBackground(), Lit = false };
+    /// <summary>The field's back wall: damp sand behind the tunnels, in the sand's shadow.</summary>
+    public Material FieldBackground { get; } = new("FieldBackground") { Texture = Textures.DampSand(), TextureScale = 4f / Textures.SandRepeat, Lit = false };
 
     /// <summary>The wide background around the field.</summary>
     public Material OuterBackground { get; } = new("OuterBackground") { Texture = Textures.OuterBackground(), Lit = false };

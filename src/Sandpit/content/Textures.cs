@@ -5,49 +5,44 @@ namespace Sandpit.Content;
 /// <summary>The procedural textures of the game, made once at start-up. Every one tiles.</summary>
 internal static class Textures
 {
-    /// <summary>Warm packed sand: wavy strata of lighter and darker sand, fine grains and a few dark and bright specks.</summary>
-    public static TextureData Sand(int size = 128)
+    /// <summary>World units one sand picture covers; the sand material spreads its texture over this many units.</summary>
+    public const float SandRepeat = 4f;
+
+    /// <summary>
+    /// Warm packed sand for <see cref="SandRepeat"/> world units square: a broad tone that drifts over a couple of
+    /// units, clumps about a tenth of a unit across, fine grains and a few dark and bright specks. No one feature
+    /// stands out, so the repeat does not show.
+    /// </summary>
+    public static TextureData Sand(int size = 512) => SandLike("Sand", size, 11,
+        new Color4(0.93f, 0.78f, 0.53f, 1), new Color4(0.85f, 0.67f, 0.42f, 1), new Color4(0.72f, 0.54f, 0.32f, 1), 0.16f);
+
+    /// <summary>The back wall behind the tunnels: the same sand, darker and damp, with softer grains.</summary>
+    public static TextureData DampSand(int size = 256) => SandLike("DampSand", size, 21,
+        new Color4(0.45f, 0.33f, 0.21f, 1), new Color4(0.36f, 0.26f, 0.16f, 1), new Color4(0.27f, 0.19f, 0.12f, 1), 0.10f);
+
+    private static TextureData SandLike(string name, int size, int seed, Color4 light, Color4 mid, Color4 dark, float grainAmount)
     {
-        var tex = new TextureData("Sand", size, size) { Wrap = true };
-        var grains = new Noise(11);
-        var strata = new Noise(12);
-        var clumps = new Noise(13);
-        var light = new Color4(0.95f, 0.80f, 0.52f, 1);
-        var mid = new Color4(0.86f, 0.67f, 0.40f, 1);
-        var dark = new Color4(0.70f, 0.50f, 0.28f, 1);
+        var tex = new TextureData(name, size, size) { Wrap = true };
+        var tone = new Noise(seed);
+        var clumps = new Noise(seed + 1);
+        var grains = new Noise(seed + 2);
+        int repeat = (int)SandRepeat;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
             float u = (float)x / size, v = (float)y / size;
-            // Strata run across the block and wander a little up and down.
-            float wave = (strata.At(u, v, 2, 2) - 0.5f) * 0.5f;
-            float band = 0.5f + 0.5f * MathF.Sin((v + wave) * MathF.PI * 2);
-            float clump = clumps.Fractal(u, v, 8, 3);
-            float t = Math.Clamp(0.35f * band + 0.75f * (clump - 0.5f) + 0.3f, 0, 1);
+            // Three scales in world terms: about two units, a third of a unit, a tenth of a unit.
+            float broad = tone.Fractal(u, v, repeat / 2, 2);
+            float medium = clumps.Fractal(u, v, repeat * 3, 2);
+            float fine = clumps.At(u, v, repeat * 10);
+            float t = Math.Clamp(0.5f + 0.55f * (broad - 0.5f) + 0.45f * (medium - 0.5f) + 0.3f * (fine - 0.5f), 0, 1);
             var c = t < 0.5f ? Color4.Lerp(light, mid, t * 2) : Color4.Lerp(mid, dark, (t - 0.5f) * 2);
             float grain = grains.Hash(x, y, size);
-            float shade = 1 + (grain - 0.5f) * 0.22f;
+            float shade = 1 + (grain - 0.5f) * grainAmount;
             c = new Color4(Math.Clamp(c.R * shade, 0, 1), Math.Clamp(c.G * shade, 0, 1), Math.Clamp(c.B * shade, 0, 1), 1);
-            if (grain > 0.992f) c = Color4.Lerp(c, Color4.White, 0.55f);
-            else if (grain < 0.012f) c = Color4.Lerp(c, dark, 0.8f);
+            if (grain > 0.994f) c = Color4.Lerp(c, light, 0.6f);
+            else if (grain < 0.008f) c = Color4.Lerp(c, dark, 0.7f);
             tex.SetPixel(x, y, c);
-        }
-        tex.MarkChanged();
-        return tex;
-    }
-
-    /// <summary>The field's back wall: a deep blue with soft clouds of lighter blue.</summary>
-    public static TextureData FieldBackground(int size = 128)
-    {
-        var tex = new TextureData("FieldBackground", size, size) { Wrap = true };
-        var n = new Noise(21);
-        var a = new Color4(0.16f, 0.27f, 0.45f, 1);
-        var b = new Color4(0.24f, 0.40f, 0.62f, 1);
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float t = n.Fractal((float)x / size, (float)y / size, 3, 4);
-            tex.SetPixel(x, y, Color4.Lerp(a, b, t));
         }
         tex.MarkChanged();
         return tex;
