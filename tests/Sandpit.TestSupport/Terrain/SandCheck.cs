@@ -81,7 +81,8 @@ internal static class SandCheck
         }
     }
 
-    public static double SignedArea(List<Vec3> c)
+    /// <summary>Signed area, positive when counter-clockwise (in double): the one measure every outline test uses.</summary>
+    public static double SignedArea(IReadOnlyList<Vec3> c)
     {
         double a = 0;
         for (int i = 0; i < c.Count; i++)

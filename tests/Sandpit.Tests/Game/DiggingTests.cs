@@ -1,6 +1,7 @@
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Tests.Terrain;
 
 namespace Sandpit.Tests.Game;
 
@@ -13,22 +14,7 @@ public class DiggingTests
         return new TestGame(new Dictionary<int, string> { [1] = TestGame.Level(6, 10, records.ToArray()) });
     }
 
-    private static float SandArea(GameManager gm)
-    {
-        float area = 0;
-        foreach (var block in gm.Sands)
-            foreach (var piece in block.scs)
-                foreach (var contour in piece.points)
-                    area += MathF.Abs(SignedArea(contour));
-        return area;
-    }
-
-    private static float SignedArea(IReadOnlyList<Vec3> c)
-    {
-        float a = 0;
-        for (int i = 0, j = c.Count - 1; i < c.Count; j = i++) a += c[j].X * c[i].Y - c[i].X * c[j].Y;
-        return a / 2;
-    }
+    private static float SandArea(GameManager gm) => Outlines.SandArea(gm.Sands);
 
     private static int Effects(Scene scene) => scene.FindComponents<ParticleEffect>().Count;
 

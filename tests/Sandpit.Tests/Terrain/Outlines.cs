@@ -1,3 +1,5 @@
+using Sandpit.Elements;
+
 namespace Sandpit.Tests.Terrain;
 
 /// <summary>Small builders and measures for outline tests.</summary>
@@ -13,19 +15,13 @@ internal static class Outlines
     public static List<List<Vec3>> Points(params List<Vec3>[] contours) => new(contours);
 
     /// <summary>Signed area, positive when counter-clockwise (in double).</summary>
-    public static double Area(List<Vec3> c)
-    {
-        double a = 0;
-        for (int i = 0; i < c.Count; i++)
-        {
-            var p = c[i];
-            var q = c[(i + 1) % c.Count];
-            a += (double)p.X * q.Y - (double)q.X * p.Y;
-        }
-        return a / 2;
-    }
+    public static double Area(IReadOnlyList<Vec3> c) => SandCheck.SignedArea(c);
 
-    public static double TotalArea(List<List<Vec3>> points) => points.Sum(c => Math.Abs(Area(c)));
+    /// <summary>Total area of a piece's contours, whatever their winding.</summary>
+    public static double TotalArea(List<List<Vec3>> points) => SandCheck.Area(points);
+
+    /// <summary>The sand left in some blocks: every piece's total area.</summary>
+    public static float SandArea(IEnumerable<ElLevelSand> blocks) => (float)blocks.Sum(b => b.scs.Sum(p => TotalArea(p.points)));
 
     public static void AssertNear(Vec3 expected, Vec3 actual, float tolerance = 1e-5f)
     {

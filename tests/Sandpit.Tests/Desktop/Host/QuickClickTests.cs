@@ -3,6 +3,7 @@ using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
 using Sandpit.Tests.Game;
+using Sandpit.Tests.Terrain;
 
 namespace Sandpit.Tests.Desktop.Host;
 
@@ -39,17 +40,5 @@ public class QuickClickTests
         Assert.True(before - SandArea(game.Manager) > 0.5f, "the tap dug nothing");
     }
 
-    private static float SandArea(GameManager gm)
-    {
-        float area = 0;
-        foreach (var block in gm.Sands)
-            foreach (var piece in block.scs)
-                foreach (var contour in piece.points)
-                {
-                    float a = 0;
-                    for (int i = 0, j = contour.Count - 1; i < contour.Count; j = i++) a += contour[j].X * contour[i].Y - contour[i].X * contour[j].Y;
-                    area += MathF.Abs(a / 2);
-                }
-        return area;
-    }
+    private static float SandArea(GameManager gm) => Outlines.SandArea(gm.Sands);
 }
