@@ -20,9 +20,6 @@ internal static unsafe class MouseButtonLatch
     private static readonly int[] Ups = new int[Buttons];
     private static bool _installed;
 
-    /// <summary>True once the button events are being watched.</summary>
-    public static bool Installed => _installed;
-
     /// <summary>Starts watching the button events; false (and nothing changes) when SDL is not there.</summary>
     public static bool Install()
     {

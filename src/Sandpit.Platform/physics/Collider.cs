@@ -77,9 +77,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The nearest rigid body on this object or up the tree, or null (the collider then has a static body of its own).</summary>
-    public RigidBody? AttachedBody => GameObject?.GetComponentInParent<RigidBody>();
-
     /// <summary>World-space box around the collider's shapes (a zero box at the object when it has none).</summary>
     public Rect2 Bounds => Scene.Physics.GetBounds(this);
 

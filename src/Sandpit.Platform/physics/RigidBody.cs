@@ -179,22 +179,6 @@ public sealed class RigidBody : Component
         else Host!.Body.ApplyForce(force.ToAether());
     }
 
-    /// <summary>Pushes the body at a world point, which also turns it.</summary>
-    public void AddForceAtPosition(Vec2 force, Vec2 worldPoint, ForceMode mode = ForceMode.Force)
-    {
-        if (!AetherMath.IsFinite(force) || !AetherMath.IsFinite(worldPoint) || !EnsureBody()) return;
-        if (mode == ForceMode.Impulse) Host!.Body.ApplyLinearImpulse(force.ToAether(), worldPoint.ToAether());
-        else Host!.Body.ApplyForce(force.ToAether(), worldPoint.ToAether());
-    }
-
-    /// <summary>Turns the body: a torque over the next step, or an instant angular impulse (counter-clockwise positive).</summary>
-    public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
-    {
-        if (!float.IsFinite(torque) || !EnsureBody()) return;
-        if (mode == ForceMode.Impulse) Host!.Body.ApplyAngularImpulse(torque);
-        else Host!.Body.ApplyTorque(torque);
-    }
-
     /// <summary>Applies every setting to a freshly made Aether body.</summary>
     internal void ApplyTo(PhysicsBody host)
     {

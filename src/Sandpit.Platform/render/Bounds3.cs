@@ -18,21 +18,11 @@ public struct Bounds3 : IEquatable<Bounds3>
         Max = Vector3.Max(a, b);
     }
 
-    /// <summary>A box from its centre and full size.</summary>
-    public static Bounds3 FromCenterSize(Vec3 center, Vec3 size)
-    {
-        var half = Vector3.Abs(size) * 0.5f;
-        return new Bounds3(center - half, center + half);
-    }
-
     /// <summary>The middle of the box.</summary>
     public readonly Vec3 Center => (Min + Max) * 0.5f;
 
     /// <summary>The full size along each axis.</summary>
     public readonly Vec3 Size => Max - Min;
-
-    /// <summary>Half the size along each axis.</summary>
-    public readonly Vec3 Extents => (Max - Min) * 0.5f;
 
     /// <summary>True when the boxes overlap on all three axes; touching faces count as overlap.</summary>
     public readonly bool Intersects(Bounds3 other)

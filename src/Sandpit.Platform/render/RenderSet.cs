@@ -18,15 +18,6 @@ public sealed class RenderSet
 
     internal RenderSet() { }
 
-    /// <summary>Every camera of the scene that was created and not removed, in creation order.</summary>
-    public IReadOnlyList<Camera> Cameras => _cameras;
-
-    /// <summary>Every mesh renderer, in creation order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
-
-    /// <summary>Every particle effect, in creation order.</summary>
-    public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
-
     /// <summary>The first live camera marked main, or null.</summary>
     public Camera? MainCamera
     {

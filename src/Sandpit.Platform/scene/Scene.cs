@@ -152,14 +152,7 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>Removes every object that does not survive scene changes.</summary>
-    public void ChangeScene()
-    {
-        foreach (var root in _roots.ToArray())
-            if (!root.SurvivesSceneChange) DestroyNow(root);
-    }
 
-    internal int IndexOfRoot(GameObject obj) => _roots.IndexOf(obj);
     internal void AddRoot(GameObject obj) { if (!_roots.Contains(obj)) _roots.Add(obj); }
     internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
 

@@ -12,9 +12,6 @@ public sealed class SceneTime
     /// <summary>Seconds of the current frame, also inside physics steps.</summary>
     public float FrameDeltaTime { get; internal set; }
 
-    /// <summary>Length of one fixed physics step in seconds.</summary>
-    public float FixedDeltaTime => FixedStep;
-
     /// <summary>Game seconds since the scene began (sum of frame times).</summary>
     public double Time { get; internal set; }
 

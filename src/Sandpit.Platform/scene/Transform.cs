@@ -114,9 +114,6 @@ public sealed class Transform
     /// <summary>The child at an index.</summary>
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Index among the parent's children (or among the scene's top-level objects).</summary>
-    public int SiblingIndex => Parent != null ? Parent._children.IndexOf(this) : GameObject.Scene.IndexOfRoot(GameObject);
-
     /// <summary>Moves this transform under a new parent (null: the top level), keeping the local placement unless <paramref name="keepWorld"/>.</summary>
     public void SetParent(Transform? parent, bool keepWorld = false)
     {

@@ -80,12 +80,6 @@ public class Log
         return ex.InnerException is { } inner ? text + " Caused by: " + Describe(inner) : text;
     }
 
-    /// <summary>Forgets the in-memory lines.</summary>
-    public void ClearRecent()
-    {
-        lock (_lock) _recent.Clear();
-    }
-
     /// <summary>Writes a line at a level.</summary>
     public virtual void Write(LogLevel level, string text)
     {

@@ -106,13 +106,6 @@ public sealed class Canvas : Component
         return new Vec2(canvasPoint.X * f, Math.Max(1, Scene.Screen.Height) - canvasPoint.Y * f);
     }
 
-    /// <summary>A screen point (pixels) in canvas space.</summary>
-    public Vec2 ScreenToCanvasPoint(Vec2 screenPx)
-    {
-        float f = ScaleFactor;
-        return new Vec2(screenPx.X / f, (Math.Max(1, Scene.Screen.Height) - screenPx.Y) / f);
-    }
-
     /// <inheritdoc/>
     protected internal override void OnCreated()
     {

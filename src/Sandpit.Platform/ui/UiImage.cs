@@ -51,16 +51,6 @@ public sealed class UiImage : UiGraphic
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images), placed by the pivot.</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite == null) return;
-        float ppu = Sprite.PixelsPerUnit > 0 ? Sprite.PixelsPerUnit : 1f;
-        var rect = Rect;
-        rect.AnchorMax = rect.AnchorMin;
-        rect.SizeDelta = new Vec2(Sprite.Region.Width / ppu, Sprite.Region.Height / ppu);
-    }
-
     /// <summary>Appends the rectangles that draw this image in a local rectangle (pivot space).</summary>
     public void BuildQuads(RectF rect, List<UiQuad> into)
     {

@@ -38,9 +38,6 @@ public sealed class UiText : UiGraphic
     /// <summary>Offset of the drop shadow in canvas units, y up ((0, 0): none).</summary>
     public Vec2 ShadowOffset { get; set; }
 
-    /// <summary>The font the host should use by name (null: its default font).</summary>
-    public string? Font { get; set; }
-
     /// <inheritdoc/>
     public override string ToString() => _text;
 }

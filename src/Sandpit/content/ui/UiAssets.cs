@@ -46,7 +46,6 @@ internal sealed class UiAssets
     public IReadOnlyList<Sprite> ChestFrames { get; } = Icons.ChestFrames();
 
     public Sprite ChestClosed => ChestFrames[0];
-    public Sprite ChestOpen => ChestFrames[^1];
 
     /// <summary>The soft click of a pressed button.</summary>
     public SoundClip Click { get; } = Synth.Pluck("ui_click", 0.07f, 1400f, 900f, 0.02f, 0.25f, 0.1f);
