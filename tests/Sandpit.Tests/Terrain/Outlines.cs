@@ -1,4 +1,5 @@
 using Sandpit.Elements;
+using Sandpit.TestSupport.Terrain;
 
 namespace Sandpit.Tests.Terrain;
 
