@@ -141,13 +141,14 @@ public class PlayTestTests
     }
 
     [Fact]
-    public void TheGameAsksForTheEditor_AndTheShellOpensItOnTheCurrentLevel()
+    public void TheSettingsButton_OpensTheEditorOnTheCurrentLevel_InTheSameWindow()
     {
         using var ed = new EditorFixture();
         ed.Shell.ShowGame();
         ed.Tick();
-        Sandpit.Ui.Menus.instance!.EditorAsked = true;
+        Sandpit.Ui.Menus.instance!.ShowSettings();
         ed.Tick();
+        ed.Click(ed.Scene.FindComponent<Sandpit.Ui.SettingsScreen>()!.Settings_Editor!);
 
         Assert.Equal(ShellMode.Edit, ed.Shell.Mode);
         Assert.Equal("1", ed.Session.Name);

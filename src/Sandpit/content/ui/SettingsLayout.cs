@@ -4,7 +4,7 @@ using Anchor = Sandpit.Platform.UiAlignment;
 
 namespace Sandpit.Content;
 
-/// <summary>The settings screen: the sound and vibration switches on a card, and the way back.</summary>
+/// <summary>The settings screen: the sound and vibration switches on a card, the way into the level editor, and the way back.</summary>
 internal static class SettingsLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m)
@@ -13,10 +13,11 @@ internal static class SettingsLayout
         var settings = b.Stretch(root, "Settings").GameObject;
         m.Settings = settings;
         b.FadeIn(b.Blocker(settings, Theme.Dim));
-        var card = b.Card(settings, "Settings_Card", Anchor.Center, new Vec2(0, 60), new Vec2(880, 820), "SETTINGS", Theme.Orange);
+        var card = b.Card(settings, "Settings_Card", Anchor.Center, new Vec2(0, 60), new Vec2(880, 1000), "SETTINGS", Theme.Orange);
         b.PopIn(card.GameObject);
-        m.Settings_TSound = Row(b, card.GameObject, "Sound", new Vec2(0, 130), b.Art.Sound, "SOUND");
-        m.Settings_TVibro = Row(b, card.GameObject, "Vibration", new Vec2(0, -60), b.Art.Vibration, "VIBRATION");
+        m.Settings_TSound = Row(b, card.GameObject, "Sound", new Vec2(0, 220), b.Art.Sound, "SOUND");
+        m.Settings_TVibro = Row(b, card.GameObject, "Vibration", new Vec2(0, 30), b.Art.Vibration, "VIBRATION");
+        screen.Settings_Editor = b.Button(card.GameObject, "Settings_Editor", Anchor.Center, new Vec2(0, -150), new Vec2(560, 130), Theme.Green, "LEVEL EDITOR", null, screen.OpenEditor);
         screen.Settings_Back = b.Button(card.GameObject, "Settings_Back", Anchor.Bottom, new Vec2(0, 56), new Vec2(460, 140), Theme.Blue, "BACK", null, m.ShowHome);
         b.CloseButton(card.GameObject, m.ShowHome);
         MenusLayout.Hidden(settings);

@@ -3,11 +3,14 @@ using Sandpit.Platform;
 
 namespace Sandpit.Ui;
 
-/// <summary>The settings screen: the sound and vibration switches, stored at once, and the way back home.</summary>
+/// <summary>The settings screen: the sound and vibration switches, stored at once, the level editor, and the way back home.</summary>
 public sealed class SettingsScreen : MenuScreen
 {
     /// <summary>The card's back button, which Enter presses.</summary>
     public UiButton? Settings_Back;
+
+    /// <summary>Opens the level editor (the window holding the game answers it).</summary>
+    public UiButton? Settings_Editor;
 
     /// <inheritdoc/>
     public override bool IsShown => Menus.Settings.ActiveSelf;
@@ -44,6 +47,13 @@ public sealed class SettingsScreen : MenuScreen
         Menus.Home.SetActive(false);
         Menus.Settings.SetActive(true);
         StartAnimations(Menus.Settings);
+    }
+
+    /// <summary>Asks for the level editor; the settings close so the game is on its home screen when it comes back.</summary>
+    public void OpenEditor()
+    {
+        Menus.EditorAsked = true;
+        Menus.ShowHome();
     }
 
     /// <summary>The sound switch changed.</summary>
