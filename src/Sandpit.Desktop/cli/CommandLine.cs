@@ -23,7 +23,7 @@ internal static class CommandLine
     private static readonly Dictionary<CommandKind, string[]> Allowed = new()
     {
         [CommandKind.Play] = ["--level", "--level-file"],
-        [CommandKind.Screenshot] = ["--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen"],
+        [CommandKind.Screenshot] = ["--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen", "--seed"],
         [CommandKind.Simulate] = ["--level", "--level-file", "--input", "--seconds"],
         [CommandKind.CheckLevels] = [],
         [CommandKind.CheckPng] = [],
@@ -32,7 +32,7 @@ internal static class CommandLine
 
     private static readonly HashSet<string> KnownOptions = new(StringComparer.Ordinal)
     {
-        "--data-dir", "--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen", "--seconds", "--new",
+        "--data-dir", "--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen", "--seconds", "--new", "--seed",
     };
 
     public static HostCommand Parse(IReadOnlyList<string> args)
@@ -112,6 +112,7 @@ internal static class CommandLine
             var (w, h) = Size(size);
             result = result with { Width = w, Height = h };
         }
+        if (values.TryGetValue("--seed", out var seed)) result = result with { Seed = Int("--seed", seed, 0, int.MaxValue) };
         if (values.TryGetValue("--seconds", out var seconds)) result = result with { Seconds = Seconds(seconds) };
 
         if (command == CommandKind.Screenshot && result.Out == null) throw new UsageException("screenshot needs --out FILE.png");

@@ -57,6 +57,7 @@ internal static class Commands
         if (InputProblem(c) is { } problem) return Fail(stderr, problem);
         if (Directory.Exists(c.Out)) return Fail(stderr, $"{c.Out}: is a folder; --out takes the PNG file to write");
         // A screenshot never makes a sound or a rumble (the services the command starts with are silent).
+        if (c.Seed is int seed) services = services.With(random: new GameRandom(seed));
         var input = c.Input != null ? GameLink.LoadStrokes(c.Input) : null;
         using var gpu = OffscreenGpu.Open();
         FrameLoop.Result result;

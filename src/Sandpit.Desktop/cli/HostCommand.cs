@@ -44,6 +44,9 @@ internal sealed record HostCommand
     /// <summary>screenshot --screen: the screen to show.</summary>
     public string? Screen { get; init; }
 
+    /// <summary>screenshot --seed: seeds the shared random generator so two runs draw the same picture (null: unseeded).</summary>
+    public int? Seed { get; init; }
+
     public float Seconds { get; init; } = DefaultSeconds;
 
     /// <summary>check-levels DIR or check-png FILE.</summary>

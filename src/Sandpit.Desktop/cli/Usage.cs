@@ -18,11 +18,12 @@ internal static class Usage
               empty level of a field size in world units (default: the current level). Saves go
               to the editor's folder in the data folder, never into the game's own levels.
           screenshot --out FILE.png [--level N | --level-file FILE] [--frames N] [--size WxH]
-                     [--input STROKES.json] [--screen NAME]
+                     [--input STROKES.json] [--screen NAME] [--seed N]
               Render the game off-screen for N frames of 1/60 s (default 30) at WxH pixels
               (default 540x960) and save the last frame as a PNG. Needs a display (use xvfb-run
               on a machine without one). --screen shows a screen: home, settings, game, endgame,
               balls, chest, restart or editor. --input plays a stroke script while the frames run.
+              --seed N seeds the random generator, so two runs give the same picture.
           simulate (--level N | --level-file FILE) [--input STROKES.json] [--seconds S]
               Play a level headless at the fixed step (default 30 s) and print its JSON report.
           check-levels [DIR]

@@ -10,7 +10,7 @@ public class CommandLineTests
         { "--level 3", CommandKind.Play },
         { "--data-dir /tmp/d", CommandKind.Play },
         { "screenshot --out a.png", CommandKind.Screenshot },
-        { "--data-dir /tmp/d screenshot --out a.png --level 2 --frames 5 --size 270x480 --screen home --input s.json", CommandKind.Screenshot },
+        { "--data-dir /tmp/d screenshot --out a.png --level 2 --frames 5 --size 270x480 --screen home --input s.json --seed 4", CommandKind.Screenshot },
         { "screenshot --out=a.png --size=100X200", CommandKind.Screenshot },
         { "simulate --level 1", CommandKind.Simulate },
         { "simulate --level-file l.txt --input s.json --seconds 2.5 --data-dir d", CommandKind.Simulate },
@@ -35,6 +35,8 @@ public class CommandLineTests
         Assert.Equal((270, 480), (c.Width, c.Height));
         Assert.Equal("d", c.DataDir);
         Assert.Equal(HostCommand.DefaultFrames, c.Frames);
+        Assert.Null(c.Seed);
+        Assert.Equal(12, CommandLine.Parse(Split("screenshot --out a.png --seed 12")).Seed);
 
         var s = CommandLine.Parse(Split("simulate --level-file l.txt --seconds 2.5"));
         Assert.Equal(("l.txt", 2.5f), (s.LevelFile, s.Seconds));
@@ -62,6 +64,8 @@ public class CommandLineTests
         { "simulate --level 1 --seconds -2", "--seconds needs a number" },
         { "simulate --level 1 --seconds NaN", "--seconds needs a number" },
         { "simulate --level 1 --screen home", "simulate does not take --screen" },
+        { "screenshot --out a.png --seed -1", "--seed needs a whole number of at least 0" },
+        { "simulate --level 1 --seed 3", "simulate does not take --seed" },
         { "simulate --level 1 extra", "unexpected argument 'extra'" },
         { "check-png", "check-png needs a FILE" },
         { "check-png a.png b.png", "takes one path" },
