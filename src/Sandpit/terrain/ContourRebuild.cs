@@ -25,6 +25,7 @@ internal sealed partial class ContourRebuild
     private int _idContourInside;
     private int _countInside;
     private bool _cutOnly;
+    private bool _exactRan;
     private Log _log = null!;
 
     private readonly List<int> _near = new(64);
@@ -45,6 +46,12 @@ internal sealed partial class ContourRebuild
     /// <summary>Why the last run ended the way it did.</summary>
     public RebuildOutcome LastOutcome { get; private set; }
 
+    /// <summary>
+    /// The last run only took the cut away: the solid contours are the very lists, points and order they were, so
+    /// the piece's mesh and collider still fit.
+    /// </summary>
+    public bool LeftOutlineAlone { get; private set; }
+
     /// <summary>Rebuilds on this thread that fell back to the exact subtraction.</summary>
     public int Fallbacks { get; private set; }
 
@@ -59,9 +66,18 @@ internal sealed partial class ContourRebuild
     public bool ReContours(List<List<Vec3>> points, float z, List<CrossPoint> crossPoints, List<int> delContours, Log log)
     {
         _log = log;
+        LeftOutlineAlone = false;
         if (points.Count == 0) { LastOutcome = RebuildOutcome.Unchanged; return false; }
         Begin(points, z, crossPoints, delContours);
-        var cut = points[_last];
+        bool result = Run();
+        // The exact subtraction writes every contour afresh even when the cut reached none of them.
+        LeftOutlineAlone = !result && !_exactRan && _points.Count == _entryCount - 1;
+        return result;
+    }
+
+    private bool Run()
+    {
+        var cut = _points[_last];
         CutContour.Tidy(cut);
         if (CutContour.IsDegenerate(cut))
         {
@@ -107,6 +123,7 @@ internal sealed partial class ContourRebuild
     /// <summary>The exact subtraction on the outline as it was at entry; true when the cut reached any contour.</summary>
     private bool Exact()
     {
+        _exactRan = true;
         bool reached = _cross.Count > 0 || _countInside > 0 || _del.Count > 1;
         _exact.UnbridgedHoles = 0;
         _exact.Subtract(_points, _last, _z);
@@ -142,6 +159,7 @@ internal sealed partial class ContourRebuild
         _idContourInside = -1;
         _countInside = 0;
         _cutOnly = false;
+        _exactRan = false;
         _cross.Clear();
         _del.Clear();
         _origins.Clear();

@@ -4,7 +4,8 @@ public partial class MultiDrawObject3D
 {
     /// <summary>
     /// Cuts the capsule of radius R around pos1–pos2 (world x–y), or a disc when the two are the same point. True when
-    /// the outline was re-cut; false when the piece is empty, the cut's box misses it, or the cut changed nothing.
+    /// the outline was re-cut; false when the piece is empty, the cut's box misses it, or the cut changed nothing (mesh
+    /// and collider are then left as they are).
     /// </summary>
     public bool AddContour(Vec2 pos1, Vec2 pos2, float R)
     {
@@ -17,9 +18,7 @@ public partial class MultiDrawObject3D
         var w = Transform.Position;
         var origin = new Vec2(w.X, w.Y);
         if (!SandCut.AppendCapsule(points, pos1 - origin, pos2 - origin, R, Z)) return false;
-        bool result = ReContours();
-        Draw();
-        return result;
+        return ReContoursAndDraw();
     }
 
     /// <summary>Cuts the quadrilateral with these corners, in this order (world x–y).</summary>
@@ -35,8 +34,7 @@ public partial class MultiDrawObject3D
         var w = Transform.Position;
         var origin = new Vec2(w.X, w.Y);
         if (!SandCut.AppendQuad(points, pos1 - origin, pos2 - origin, pos3 - origin, pos4 - origin, Z)) return;
-        ReContours();
-        Draw();
+        ReContoursAndDraw();
     }
 
     /// <summary>

@@ -45,6 +45,14 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     /// </summary>
     public bool ReContours() => ContourRebuild.Shared.ReContours(points, Z, _CrossPoint, _DelContours, Services.Log);
 
+    /// <summary>Re-cuts the outline and rebuilds mesh and collider unless the cut left every solid contour as it was.</summary>
+    private bool ReContoursAndDraw()
+    {
+        bool result = ReContours();
+        if (!ContourRebuild.Shared.LeftOutlineAlone) Draw();
+        return result;
+    }
+
     /// <summary>
     /// Bridge test of the hole split: true when the bridge childCou[id_start_in]–lastCou[id_start_out] (or, with the
     /// second pair given, childCou[id_end_in]–lastCou[id_end_out], which must also miss the first) meets an edge.

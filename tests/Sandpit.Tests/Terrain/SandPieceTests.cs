@@ -60,18 +60,27 @@ public class SandPieceTests
     }
 
     [Fact]
-    public void BoxTouchingTheMeshBounds_StillRebuilds_BoxMissing_ChangesNothing()
+    public void CutReachingTheBoxButNotTheSand_LeavesMeshAndColliderAsTheyAre()
     {
-        var piece = Piece(Vec3.Zero);
+        var piece = Piece(Vec3.Zero, collider: true);
+        piece.Scene.Physics.SyncNow();
+        var collider = piece.polygonCollider2D!;
         int version = piece.mesh!.Version;
-        // The piece spans x up to 1; this capsule's box starts exactly there.
+        // The piece spans x up to 1; this capsule's box starts exactly there, the capsule itself misses it.
         Assert.False(piece.AddContour(new Vec2(1.5f, 0), new Vec2(1.5f, 0.5f), 0.5f));
-        Assert.NotEqual(version, piece.mesh.Version);
+        Assert.Equal(version, piece.mesh.Version);
+        Assert.False(collider.ShapeDirty);
 
-        version = piece.mesh.Version;
         Assert.False(piece.AddContour(new Vec2(1.6f, 0), new Vec2(1.6f, 0.5f), 0.5f));
+        // A quadrilateral off the corner whose box overlaps the piece's.
+        piece.AddContour(new Vec2(0.9f, 1.5f), new Vec2(1.5f, 0.9f), new Vec2(1.6f, 1.0f), new Vec2(1.0f, 1.6f));
         Assert.Equal(version, piece.mesh.Version);
         Assert.Equal(4, Area(piece), 5);
+
+        // A cut that bites rebuilds both.
+        Assert.True(piece.AddContour(new Vec2(1, 0), new Vec2(1, 0.5f), 0.5f));
+        Assert.NotEqual(version, piece.mesh.Version);
+        Assert.True(collider.ShapeDirty);
     }
 
     [Fact]

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Sandpit.App;
+using Sandpit.Game;
+using Sandpit.Levels;
+using Sandpit.Platform;
+
+namespace Sandpit.Bench;
+
+/// <summary>
+/// Loading every shipped level in the real game scene, as the game does when a level starts: the document read, the
+/// previous level taken down, the frame and every element built, the sand cut by its markers, the new components
+/// started and the first physics sync that makes the level's bodies and fixtures. Prints, per level, the median of
+/// <c>--rounds</c> loads (5) after one load of every level to warm up, the slowest level's figure, and the very first
+/// load of the process (cold: nothing compiled yet), which is what a player's first level costs. <c>--verbose</c>
+/// splits each level's time into its phases.
+/// </summary>
+internal static class LevelsBenchmark
+{
+    private const int PhaseCount = 5;
+    private static readonly string[] PhaseNames = { "read", "drop", "build", "start", "sync" };
+
+    public static int Run(string[] args)
+    {
+        int rounds = Math.Max(1, Program.Option(args, "--rounds", 5));
+        bool verbose = args.Contains("--verbose");
+        var services = new Services(random: new GameRandom(1), audio: new AudioService { Muted = true });
+        var scene = GameBoot.Start(services, new GameOptions { Level = 1 });
+        var levels = LevelsManager.instance ?? throw new InvalidOperationException("the game did not start");
+        int count = LevelsManager.Count(services.Resources);
+        var phases = new double[PhaseCount];
+
+        double cold = Load(scene, levels, 2, phases);
+        for (int n = 1; n <= count; n++) Load(scene, levels, n, phases);
+
+        var times = new double[count + 1, rounds];
+        var split = new double[count + 1, PhaseCount, rounds];
+        // Round by round rather than level by level, so that a change in the machine's load falls on every level.
+        for (int r = 0; r < rounds; r++)
+            for (int n = 1; n <= count; n++)
+            {
+                times[n, r] = Load(scene, levels, n, phases);
+                for (int p = 0; p < PhaseCount; p++) split[n, p, r] = phases[p];
+            }
+
+        double worst = 0;
+        int worstLevel = 0;
+        for (int n = 1; n <= count; n++)
+        {
+            double median = Median(Enumerable.Range(0, rounds).Select(r => times[n, r]));
+            Console.WriteLine($"level_{n}_ms {median:F2}");
+            if (verbose)
+                Console.Error.WriteLine($"level {n}: " + string.Join(", ", Enumerable.Range(0, PhaseCount)
+                    .Select(p => $"{PhaseNames[p]} {Median(Enumerable.Range(0, rounds).Select(r => split[n, p, r])):F2}")));
+            if (median > worst) (worst, worstLevel) = (median, n);
+        }
+        Console.WriteLine($"levels_ms_max {worst:F2}");
+        Console.WriteLine($"levels_slowest {worstLevel}");
+        Console.WriteLine($"levels_ms_first_load_cold {cold:F2}");
+        return 0;
+    }
+
+    /// <summary>
+    /// One level load as the game does it, up to the physics world holding the new level; milliseconds, with the time
+    /// of each phase in <paramref name="phases"/>. The step after it is not counted: a level is played before the next
+    /// one replaces it, and that step files the new shapes in the broad phase.
+    /// </summary>
+    private static double Load(Scene scene, LevelsManager levels, int n, double[] phases)
+    {
+        var clock = Stopwatch.StartNew();
+        var source = LevelsManager.LevelResource(n);
+        var text = scene.Services.Resources.LoadText(source) ?? throw new InvalidOperationException($"there is no {source}");
+        var level = LevelReader.Read(text, source);
+        phases[0] = clock.Elapsed.TotalMilliseconds;
+        levels.DropDrawLoadLevel();
+        scene.FlushDestroys();
+        phases[1] = clock.Elapsed.TotalMilliseconds;
+        levels.DrawLoadLevel(level);
+        phases[2] = clock.Elapsed.TotalMilliseconds;
+        scene.RunStarts();
+        phases[3] = clock.Elapsed.TotalMilliseconds;
+        scene.Physics.SyncNow();
+        double ms = clock.Elapsed.TotalMilliseconds;
+        phases[4] = ms;
+        for (int p = PhaseCount - 1; p > 0; p--) phases[p] -= phases[p - 1];
+        scene.RunPhysicsStep();
+        return ms;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}
