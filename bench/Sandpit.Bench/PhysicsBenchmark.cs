@@ -10,7 +10,7 @@ using Sandpit.Platform;
 namespace Sandpit.Bench;
 
 /// <summary>
-/// Small balls (500 unless <c>--balls N</c>) fall onto a dug sand bowl, pile up and run down tunnels dug while they
+/// Small balls (500 unless <c>--balls N</c>: more are copies of the 500 stacked above them) fall onto a dug sand bowl, pile up and run down tunnels dug while they
 /// pile, for 30 simulated seconds of the real game scene, seeded (the same run every time). Beside the game's world a
 /// plain Aether world with the same discs and static outlines is stepped in the same loop (<see cref="RawReference"/>),
 /// so both are warmed alike and <c>ratio_to_raw</c> compares the two. The figures are taken over the loaded period
@@ -32,7 +32,7 @@ internal static class PhysicsBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "sandpit-physics-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var levelFile = Path.Combine(dir, "pile.txt");
-        File.WriteAllText(levelFile, LevelReader.Write(PileLevel(balls)));
+        File.WriteAllText(levelFile, LevelReader.Write(PileLevel()));
         try
         {
             if (args.Contains(ColdChild))
@@ -126,7 +126,7 @@ internal static class PhysicsBenchmark
         var scene = GameBoot.Start(services, new GameOptions { LevelFile = levelFile });
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
-        TrimBalls(scene, balls);
+        SetBallCount(scene, balls);
         gm.StartGame();
         var pointer = new ScriptedPointer(Strokes());
 
@@ -208,29 +208,39 @@ internal static class PhysicsBenchmark
         return n;
     }
 
-    // The level holds whole sets of 500 balls; the ones past the count asked for go before the first step.
-    private static void TrimBalls(Scene scene, int balls)
+    // The level's spawners make 500 balls (a level holds at most 1000). More are copies of those 500, a set at a time,
+    // each set 8 higher than the one before, made from the ball template as a burst makes its balls; the ones past
+    // the count asked for go before the first step.
+    private static void SetBallCount(Scene scene, int balls)
     {
         BallList.Clear();
         BallList.AddRange(scene.FindComponents<GameBall>());
-        for (int i = balls; i < BallList.Count; i++) scene.DestroyImmediate(BallList[i].GameObject);
+        int level = BallList.Count;
+        var template = scene.Templates.Load(GameBall.BallTemplate) ?? throw new InvalidOperationException("no ball template");
+        for (int made = level; made < balls; made++)
+        {
+            var source = BallList[made % level];
+            var p = source.Transform.Position;
+            var ball = scene.Instantiate(template, new Vec3(p.X, p.Y + 8 * (made / level), 0)).GetComponent<GameBall>()!;
+            ball.R = source.R;
+        }
+        for (int i = balls; i < level; i++) scene.DestroyImmediate(BallList[i].GameObject);
         BallList.Clear();
     }
 
     private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-    // A field 8 wide and 16 deep, sand from y = -3 to -14.5 with a bowl dug in its top, and sets of 500 balls above
-    // it, each 8 higher than the one before: four packings of 104, two of 41 and one of 2.
-    private static Level PileLevel(int balls)
+    // A field 8 wide and 16 deep, sand from y = -3 to -14.5 with a bowl dug in its top, and 500 balls above it: four
+    // packings of 104, two of 41 and one of 2.
+    private static Level PileLevel()
     {
         var elements = new List<BaseElLevel_XML>
         {
             new ElLevelSand_XML { Position = new Vec2(0, -8.75f), Point1 = new Vec2(4, 5.75f) },
             new ElLevelSandCutCircle_XML { Position = new Vec2(0, -3), Radius = 2.6f },
         };
-        for (int set = 0; set * 500 < balls; set++)
-            foreach (var (x, y, r) in new[] { (-2f, 1.5f, 1.6f), (2f, 1.5f, 1.6f), (-2f, 3.5f, 1.6f), (2f, 3.5f, 1.6f), (0f, -1f, 1f), (0f, 5.2f, 1f), (0f, -2.5f, 0.2f) })
-                elements.Add(new ElLevelBalls_XML { Position = new Vec2(x, y + 8 * set), Radius = r, Sleeping = false });
+        foreach (var (x, y, r) in new[] { (-2f, 1.5f, 1.6f), (2f, 1.5f, 1.6f), (-2f, 3.5f, 1.6f), (2f, 3.5f, 1.6f), (0f, -1f, 1f), (0f, 5.2f, 1f), (0f, -2.5f, 0.2f) })
+            elements.Add(new ElLevelBalls_XML { Position = new Vec2(x, y), Radius = r, Sleeping = false });
         return new Level { Size = new Vec2(8, 16), Elements = elements };
     }
 
