@@ -38,7 +38,7 @@ internal static class PhysicsBenchmark
             if (args.Contains(ColdChild))
             {
                 var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false);
-                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P99:F3} {cold.Max:F3}");
+                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P50:F3} {cold.P99:F3} {cold.Max:F3}");
                 return 0;
             }
 
@@ -72,6 +72,7 @@ internal static class PhysicsBenchmark
             if (coldLine != null)
             {
                 Console.WriteLine($"cold_realtime_factor {coldLine.Value.Factor:F1}");
+                Console.WriteLine($"cold_step_ms_p50 {coldLine.Value.P50:F2}");
                 Console.WriteLine($"cold_step_ms_p99 {coldLine.Value.P99:F2}");
                 Console.WriteLine($"cold_step_ms_max {coldLine.Value.Max:F2}");
             }
@@ -90,7 +91,7 @@ internal static class PhysicsBenchmark
     }
 
     // The same command again in a process of its own, which has compiled nothing yet.
-    private static (double Factor, double P99, double Max)? RunCold(string[] args)
+    private static (double Factor, double P50, double P99, double Max)? RunCold(string[] args)
     {
         if (args.Contains("--no-cold")) return null;
         string? host = Environment.ProcessPath;
@@ -108,12 +109,14 @@ internal static class PhysicsBenchmark
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');
-            if (parts.Length == 4 && parts[0] == "cold")
-                return (double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture));
+            if (parts.Length == 5 && parts[0] == "cold")
+                return (Number(parts[1]), Number(parts[2]), Number(parts[3]), Number(parts[4]));
         }
         Console.Error.WriteLine("the cold run printed no figures");
         return null;
     }
+
+    private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 
     private sealed record Result(int Spawned, int Left, int Caught, double LoadedSeconds, double RealtimeFactor, double P50, double P99,
         double Max, double TotalMs, double RawRealtimeFactor, double RawP50, double RawP99, double RawMax, double RawTotalMs,
