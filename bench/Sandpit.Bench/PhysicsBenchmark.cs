@@ -22,6 +22,7 @@ namespace Sandpit.Bench;
 internal static class PhysicsBenchmark
 {
     private const string ColdChild = "--cold-child";
+    private const string NoWarmup = "--no-warmup-run";
 
     public static int Run(string[] args)
     {
@@ -37,12 +38,22 @@ internal static class PhysicsBenchmark
         {
             if (args.Contains(ColdChild))
             {
-                var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false);
-                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P50:F3} {cold.P99:F3} {cold.Max:F3}");
+                // As the game does: the warm-up run starts once the scene is built, and the player's first touch
+                // comes once it is over (the home screen is up meanwhile).
+                double warmupMs = 0;
+                Action<Services>? home = args.Contains(NoWarmup) ? null : s =>
+                {
+                    var clock = Stopwatch.StartNew();
+                    Warmup.Start(s).Wait();
+                    warmupMs = clock.Elapsed.TotalMilliseconds;
+                };
+                var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false, home);
+                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P50:F3} {cold.P99:F3} {cold.Max:F3} {warmupMs:F0}");
                 return 0;
             }
 
-            var coldLine = RunCold(args);
+            var coldLine = RunCold(args, warmup: true);
+            var coldBare = RunCold(args, warmup: false);
 
             // The same run first, so that the figures are the simulation's and not the compiler's (both worlds').
             int warmup = Option(args, "--warmup", seconds);
@@ -75,6 +86,14 @@ internal static class PhysicsBenchmark
                 Console.WriteLine($"cold_step_ms_p50 {coldLine.Value.P50:F2}");
                 Console.WriteLine($"cold_step_ms_p99 {coldLine.Value.P99:F2}");
                 Console.WriteLine($"cold_step_ms_max {coldLine.Value.Max:F2}");
+                Console.WriteLine($"warmup_ms {coldLine.Value.WarmupMs:F0}");
+            }
+            if (coldBare != null)
+            {
+                Console.WriteLine($"cold_without_warmup_realtime_factor {coldBare.Value.Factor:F1}");
+                Console.WriteLine($"cold_without_warmup_step_ms_p50 {coldBare.Value.P50:F2}");
+                Console.WriteLine($"cold_without_warmup_step_ms_p99 {coldBare.Value.P99:F2}");
+                Console.WriteLine($"cold_without_warmup_step_ms_max {coldBare.Value.Max:F2}");
             }
             Console.WriteLine($"realtime_factor_whole_run {result.WholeRealtimeFactor:F1}");
             Console.WriteLine($"gc_bytes_per_step {result.BytesPerStep:F0}");
@@ -91,7 +110,7 @@ internal static class PhysicsBenchmark
     }
 
     // The same command again in a process of its own, which has compiled nothing yet.
-    private static (double Factor, double P50, double P99, double Max)? RunCold(string[] args)
+    private static (double Factor, double P50, double P99, double Max, double WarmupMs)? RunCold(string[] args, bool warmup)
     {
         if (args.Contains("--no-cold")) return null;
         string? host = Environment.ProcessPath;
@@ -102,6 +121,7 @@ internal static class PhysicsBenchmark
         start.ArgumentList.Add("physics");
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add(ColdChild);
+        if (!warmup) start.ArgumentList.Add(NoWarmup);
         using var child = Process.Start(start);
         if (child == null) return null;
         string output = child.StandardOutput.ReadToEnd();
@@ -109,8 +129,8 @@ internal static class PhysicsBenchmark
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');
-            if (parts.Length == 5 && parts[0] == "cold")
-                return (Number(parts[1]), Number(parts[2]), Number(parts[3]), Number(parts[4]));
+            if (parts.Length == 6 && parts[0] == "cold")
+                return (Number(parts[1]), Number(parts[2]), Number(parts[3]), Number(parts[4]), Number(parts[5]));
         }
         Console.Error.WriteLine("the cold run printed no figures");
         return null;
@@ -122,13 +142,14 @@ internal static class PhysicsBenchmark
         double Max, double TotalMs, double RawRealtimeFactor, double RawP50, double RawP99, double RawMax, double RawTotalMs,
         double WholeRealtimeFactor, double BytesPerStep, double EngineBytesPerStep, string Collections, double PauseMs, double MaxPauseMs);
 
-    private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw)
+    private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw, Action<Services>? home = null)
     {
         // Every run has quiet services of its own: progress in memory, silent, and the same seed.
         var services = new Services(random: new GameRandom(seed), audio: new AudioService { Muted = true });
         var scene = GameBoot.Start(services, new GameOptions { LevelFile = levelFile });
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
+        home?.Invoke(services);
         SetBallCount(scene, balls);
         gm.StartGame();
         var pointer = new ScriptedPointer(Strokes());

@@ -13,7 +13,12 @@ internal static class GameLink
 
     /// <summary>The window's content: the game, with the way into the level editor and its play-tests.</summary>
     public static EditorShell Shell(Services services, int? level, string? levelFile, int width, int height)
-        => new(services, (w, h) => Start(services, level, levelFile, null, w, h), width, height);
+        => new(services, (w, h) =>
+        {
+            var scene = Start(services, level, levelFile, null, w, h);
+            StartWarmup(services);
+            return scene;
+        }, width, height);
 
     /// <summary>Opens the editor in a shell as the edit command asks (a file, a shipped level, a new size or the current level).</summary>
     public static void OpenEditor(EditorShell shell, int? level, string? levelFile, string? newSize)
@@ -27,6 +32,14 @@ internal static class GameLink
         {
             throw new ArgumentException(ex.Message, ex);
         }
+    }
+
+    private static int _warmupStarted;
+
+    /// <summary>Once per process, after the first scene is built: the hot paths get compiled behind the home screen.</summary>
+    public static void StartWarmup(Services services)
+    {
+        if (Interlocked.Exchange(ref _warmupStarted, 1) == 0) Warmup.Start(services);
     }
 
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
