@@ -17,7 +17,7 @@ internal readonly record struct CameraMatrices(Matrix View, Matrix Projection)
 
     /// <summary>The matrices of a camera for a viewport aspect (width over height).</summary>
     public static CameraMatrices For(Camera camera, float aspect)
-        => new(Mirror * ToXna(camera.View) * Mirror, Mirror * ToXna(camera.Projection(aspect)));
+        => new(Mirror * ToXna(camera.DrawnView) * Mirror, Mirror * ToXna(camera.Projection(aspect)));
 
     /// <summary>The world matrix to use for an object's local-to-world matrix.</summary>
     public static Matrix World(in System.Numerics.Matrix4x4 localToWorld) => ToXna(localToWorld) * Mirror;

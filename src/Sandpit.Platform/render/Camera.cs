@@ -36,6 +36,15 @@ public sealed class Camera : Component
     /// <summary>The scene's main camera is the first live camera with this set.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>
+    /// A passing offset of the picture (a blast's shake), in world units. Only the drawn view moves: rays through
+    /// the screen, and so digging, keep to the camera's own position.
+    /// </summary>
+    public Vec3 Shake { get; set; }
+
+    /// <summary>The view the picture is drawn with: <see cref="View"/> moved by <see cref="Shake"/>.</summary>
+    public Matrix4x4 DrawnView => Shake == Vec3.Zero ? View : Matrix4x4.CreateTranslation(-Shake) * View;
+
     /// <summary>World to camera space (row vectors): undoes the camera's position and roll, never its scale.</summary>
     public Matrix4x4 View
     {

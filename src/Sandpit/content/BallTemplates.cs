@@ -63,6 +63,7 @@ public static class BallTemplates
             fx.EndSizeFactor = 0.3f;
             fx.StartColor = assets.SandGrain;
             fx.EndColor = assets.SandGrain.WithAlpha(0);
+            fx.Sprite = ParticleSprites.Shared.SoftDot;
             return root;
         });
         scene.Templates.Register(HitSand, s => EffectTemplates.Sound(s, "S_collision_pipe", assets.HitSand, 0.35f));

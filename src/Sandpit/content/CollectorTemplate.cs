@@ -73,12 +73,14 @@ internal static class CollectorTemplate
             fx.Direction = Vec3.UnitY;
             fx.Spread = 50f;
             fx.Gravity = new Vec3(0, -2f, 0);
-            fx.StartSizeMin = 0.05f;
-            fx.StartSizeMax = 0.1f;
+            fx.StartSizeMin = 0.12f;
+            fx.StartSizeMax = 0.22f;
             fx.EndSizeFactor = 0.2f;
             fx.StartColor = assets.Sparkle;
             fx.EndColor = Color4.White.WithAlpha(0);
             fx.Additive = true;
+            fx.Sprite = ParticleSprites.Shared.Star;
+            fx.SpinMax = 180f;
             return root;
         });
         scene.Templates.Register(LeaveDust, s =>
@@ -103,6 +105,7 @@ internal static class CollectorTemplate
             fx.EndSizeFactor = 2f;
             fx.StartColor = assets.Dust;
             fx.EndColor = assets.Dust.WithAlpha(0);
+            fx.Sprite = ParticleSprites.Shared.SoftDot;
             return root;
         });
         scene.Templates.Register(CatchSound, s => EffectTemplates.Sound(s, "S_catch", assets.Catch, 0.4f));

@@ -30,6 +30,7 @@ internal static class EffectTemplates
             fx.EndSizeFactor = 0.4f;
             fx.StartColor = assets.SandGrain;
             fx.EndColor = assets.SandGrain.WithAlpha(0);
+            fx.Sprite = ParticleSprites.Shared.SoftDot;
             return root;
         });
 

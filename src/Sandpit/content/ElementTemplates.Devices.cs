@@ -47,6 +47,7 @@ internal static partial class ElementTemplates
     private static void RegisterTeleport(Scene scene, ElementAssets a)
     {
         var ring = ElementMeshes.Ring("PortalRing", PortalRadius + 0.02f, PortalRadius + 0.1f, 0.02f, 0.1f);
+        var halo = ElementMeshes.Quad("Halo", (PortalRadius + 0.1f) * 4f);
 
         Add(scene, nameof(ElLevelTeleport), s =>
         {
@@ -59,11 +60,13 @@ internal static partial class ElementTemplates
             area.Radius = PortalRadius;
             MeshChild(s, entry, "Ring", ring, a.PortalIn);
             Shapes.Circle(s, entry, "Glow", a.PortalInGlow, z: 0.09f, h: 0.01f, radius: PortalRadius + 0.02f);
+            Glow(s, entry, "Halo", halo, a.PortalInHalo, new Vec3(0, 0, 0.085f));
 
             // The exit shows which way it is turned: a chevron pointing along its local −y.
             var exit = Child(s, root, ElLevelTeleport.OutName, new Vec2(0, -2));
             MeshChild(s, exit, "Ring", ring, a.PortalOut);
             Shapes.Circle(s, exit, "Glow", a.PortalOutGlow, z: 0.09f, h: 0.01f, radius: PortalRadius + 0.02f);
+            Glow(s, exit, "Halo", halo, a.PortalOutHalo, new Vec3(0, 0, 0.085f), phase: 0.5f);
             Figure(s, exit, "Arrow", a.PortalOut, 0.06f, 0.02f, new Vec2[]
             {
                 new(0, -0.14f), new(0.12f, 0.0f), new(0.12f, 0.06f), new(0, -0.06f), new(-0.12f, 0.06f), new(-0.12f, 0.0f),

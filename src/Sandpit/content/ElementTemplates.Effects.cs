@@ -10,7 +10,7 @@ internal static class ElementEffects
     public const string BoomSound = "Sounds/S_boom";
 }
 
-// The explosion: a flash, a fireball, smoke and thrown grains, and its sound.
+// The explosion: a white flash, a shock ring, a fireball, smoke, thrown grains and debris, a shake of the picture, and its sound.
 internal static partial class ElementTemplates
 {
     /// <summary>Seconds the explosion effect stands before it is removed: longer than its longest particle.</summary>
@@ -22,12 +22,20 @@ internal static partial class ElementTemplates
         {
             var root = s.CreateObject("PS_boom");
             root.AddComponent<DestroyObj>().TimeDel = BoomEffectSeconds;
+            root.AddComponent<CameraShake>();
 
-            var flash = Burst(s, root, "Flash", a, count: 6, life: (0.12f, 0.2f), speed: (0f, 0.4f), size: (1.2f, 1.8f));
-            flash.StartColor = new Color4(1f, 0.95f, 0.75f, 1f);
-            flash.EndColor = new Color4(1f, 0.6f, 0.2f, 0f);
-            flash.EndSizeFactor = 1.4f;
+            var flash = Burst(s, root, "Flash", a, count: 4, life: (0.14f, 0.22f), speed: (0f, 0.2f), size: (2.4f, 3.0f));
+            flash.StartColor = new Color4(1f, 1f, 0.92f, 1f);
+            flash.EndColor = new Color4(1f, 0.7f, 0.3f, 0f);
+            flash.EndSizeFactor = 1.3f;
             flash.Additive = true;
+
+            var ring = Burst(s, root, "Ring", a, count: 1, life: (0.4f, 0.4f), speed: (0f, 0f), size: (0.5f, 0.5f));
+            ring.Sprite = ParticleSprites.Shared.Ring;
+            ring.StartColor = new Color4(1f, 0.9f, 0.6f, 0.9f);
+            ring.EndColor = new Color4(1f, 0.55f, 0.2f, 0f);
+            ring.EndSizeFactor = 9f;
+            ring.Additive = true;
 
             var fire = Burst(s, root, "Fire", a, count: 28, life: (0.3f, 0.6f), speed: (1.5f, 4.5f), size: (0.25f, 0.5f));
             fire.StartColor = new Color4(1f, 0.75f, 0.25f, 1f);
@@ -46,13 +54,23 @@ internal static partial class ElementTemplates
             smoke.EmitRadius = 0.3f;
 
             var grains = Burst(s, root, "Grains", a, count: 30, life: (0.5f, 1.0f), speed: (2f, 6f), size: (0.04f, 0.09f));
-            grains.Sprite = null;
             grains.StartColor = game.SandGrain;
             grains.EndColor = game.SandGrain.WithAlpha(0);
             grains.Direction = Vec3.UnitY;
             grains.Spread = 80f;
             grains.Gravity = new Vec3(0, -9.81f, 0);
             grains.EndSizeFactor = 0.6f;
+            grains.Sprite = ParticleSprites.Shared.SoftDot;
+
+            var debris = Burst(s, root, "Debris", a, count: 16, life: (0.7f, 1.2f), speed: (3f, 7f), size: (0.07f, 0.14f));
+            debris.Sprite = ParticleSprites.Shared.Chip;
+            debris.StartColor = new Color4(0.30f, 0.20f, 0.12f, 1f);
+            debris.EndColor = new Color4(0.30f, 0.20f, 0.12f, 0f);
+            debris.Direction = Vec3.UnitY;
+            debris.Spread = 100f;
+            debris.Gravity = new Vec3(0, -9.81f, 0);
+            debris.SpinMax = 540f;
+            debris.EndSizeFactor = 0.8f;
             return root;
         });
 

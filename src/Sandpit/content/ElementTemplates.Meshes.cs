@@ -72,6 +72,16 @@ internal static class ElementMeshes
         return Build(name, v, n, uv, tris);
     }
 
+    /// <summary>A square of side <paramref name="size"/> facing the camera at z 0, its texture once across it (glows).</summary>
+    public static Mesh Quad(string name, float size)
+    {
+        float h = size / 2;
+        var v = new List<Vec3> { new(-h, -h, 0), new(-h, h, 0), new(h, h, 0), new(h, -h, 0) };
+        var n = new List<Vec3> { new(0, 0, -1), new(0, 0, -1), new(0, 0, -1), new(0, 0, -1) };
+        var uv = new List<Vec2> { new(0, 1), new(0, 0), new(1, 0), new(1, 1) };
+        return Build(name, v, n, uv, new List<int> { 0, 1, 2, 0, 2, 3 });
+    }
+
     private static Mesh Build(string name, List<Vec3> v, List<Vec3> n, List<Vec2> uv, List<int> tris)
     {
         var mesh = new Mesh(name);

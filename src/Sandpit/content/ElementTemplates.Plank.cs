@@ -31,7 +31,7 @@ internal static partial class ElementTemplates
                 bodies[k] = seg.AddComponent<RigidBody>();
                 bodies[k].Mass = PlankSegmentMass;
                 bodies[k].GravityScale = 0;
-                var board = Shapes.Rectangle(s, seg, "Board", a.Wood, z: -0.2f, h: 0.4f, sizeReal: new Vec2(1, 1), collider: true);
+                var board = Shapes.Rectangle(s, seg, "Board", a.CrackedWood, z: -0.2f, h: 0.4f, sizeReal: new Vec2(1, 1), collider: true);
                 board.Point1 = new Vec2(-0.5f, PlankHalfThickness);
                 board.Point2 = new Vec2(0.5f, -PlankHalfThickness);
                 Bolt(s, seg, a);

@@ -76,6 +76,9 @@ internal static partial class ElementTemplates
             hinge.UseMotor = true;
             hinge.Motor = new JointMotor { MotorSpeed = -100, MaxMotorTorque = MillMotorTorque };
             FigureOn(root, a.RedPaint, -0.2f, 0.4f, Cross(MillArm, MillArmHalfWidth), collider: true);
+            // Drawn only: a dark rim behind the blades and a raised lighter middle on them give the cross its bevel.
+            Figure(s, root, "Rim", a.RedPaintDark, -0.17f, 0.34f, Cross(MillArm + 0.035f, MillArmHalfWidth + 0.035f));
+            Figure(s, root, "Bevel", a.RedPaintLight, -0.215f, 0.02f, Cross(MillArm - 0.05f, MillArmHalfWidth * 0.45f));
             Shapes.Circle(s, root, "Hub", a.DarkMetal, z: -0.26f, h: 0.08f, radius: 0.15f);
             return root;
         });
