@@ -1,5 +1,6 @@
 using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Terrain;
 
 namespace Sandpit.Content;
 
@@ -43,6 +44,7 @@ internal static class CollectorTemplate
         Wall(bed, new Vec2(-0.96f, 0.06f), new Vec2(0.12f, 0.84f));
         Wall(bed, new Vec2(0.96f, 0.06f), new Vec2(0.12f, 0.84f));
         collector.bed = bed;
+        collector.glow = Glow(s, area);
 
         var exit = s.CreateObject("Exit", root);
         exit.Transform.LocalPosition = ExitPoint;
@@ -110,6 +112,24 @@ internal static class CollectorTemplate
         });
         scene.Templates.Register(CatchSound, s => EffectTemplates.Sound(s, "S_catch", assets.Catch, 0.4f));
         scene.Templates.Register(LeaveSound, s => EffectTemplates.Sound(s, "S_leave", assets.CarGo, 0.5f));
+    }
+
+    // A bright rim along the bed's wall tops, just in front of the truck, so the opening shows at a glance.
+    private static readonly Color4 GlowColour = new(1f, 0.93f, 0.5f, 1);
+
+    private static readonly Mesh RimMesh = new MeshBuilder()
+        .Box(new Vec3(0, 0.5f, -0.56f), new Vec3(1.84f, 0.08f, 0.04f))
+        .Box(new Vec3(-0.96f, 0.5f, -0.02f), new Vec3(0.16f, 0.08f, 1.1f))
+        .Box(new Vec3(0.96f, 0.5f, -0.02f), new Vec3(0.16f, 0.08f, 1.1f))
+        .ToMesh("CatchRim");
+
+    private static GameObject Glow(Scene s, GameObject area)
+    {
+        var glow = s.CreateObject("CatchGlow", area);
+        glow.AddComponent<MeshHolder>().Mesh = RimMesh;
+        glow.AddComponent<MeshRenderer>().Material = new Material("CatchRim", GlowColour) { Lit = false };
+        glow.AddComponent<CatchGlow>();
+        return glow;
     }
 
     private static void Wall(GameObject bed, Vec2 centre, Vec2 size)

@@ -70,6 +70,9 @@ public partial class ElLevelEndGame : BaseElLevel
     /// <summary>The car made at start.</summary>
     public GameObject? car;
 
+    /// <summary>The glow over the bed's opening, so the player sees where balls are caught; it leaves with the car.</summary>
+    public GameObject? glow;
+
     // Where the dust of the leaving car rises: behind it, at its wheels.
     private static readonly Vec3 DustBehind = new(-1.2f, -0.6f, -0.3f);
 
@@ -94,6 +97,8 @@ public partial class ElLevelEndGame : BaseElLevel
         var template = CarTemplate();
         car = Scene.Instantiate(template, centerTr.GameObject);
         anim = car.GetComponentInChildren<UIAnimations>(includeInactive: true);
+        _carRest = car.Transform.LocalPosition;
+        _bounce = 0;
     }
 
     /// <summary>The car the game chooses from the player's progress, or the default car.</summary>
@@ -121,6 +126,7 @@ public partial class ElLevelEndGame : BaseElLevel
         t = 0;
         _sinceProgress = 0;
         countBalls++;
+        _bounce = BounceTime;
         ball?.Kill();
         var p = other.Transform.Position;
         Spawn(PS_catch, p);
@@ -157,6 +163,8 @@ public partial class ElLevelEndGame : BaseElLevel
         var target = rightTr?.Position ?? carTr?.Position ?? Transform.Position;
         // The bed goes with the car; a ball that comes now falls on.
         bed?.SetActive(false);
+        glow?.SetActive(false);
+        StopBounce();
         if (carTr != null)
         {
             Spawn(S_leave, carTr.Position);
