@@ -28,6 +28,7 @@ public partial class moveCam
     private float _lookTarget;
     private float _sinceLook;
     private float _glide = -1;
+    private bool _boardShown;
 
     /// <summary>How far the view stands above (+) or below (−) the follower's own position, in world units.</summary>
     public float ViewOffset { get; private set; }
@@ -35,11 +36,21 @@ public partial class moveCam
     /// <summary>The glide over the level is running.</summary>
     public bool IsGliding => _glide >= 0;
 
-    /// <summary>Shows the level before play: the view glides from the top down to the car and back (any press skips it).</summary>
+    /// <summary>
+    /// Shows the level before play, once per level: the view glides from the top down to the car and back. Any
+    /// press, or the start of play, ends it.
+    /// </summary>
     public void ShowBoard()
     {
-        if (Scene.IsEditMode || LowestLook() >= 0) return;
+        if (_boardShown || Scene.IsEditMode || LowestLook() >= 0 || GameManager.instance is { isStartGame: true }) return;
+        _boardShown = true;
         _glide = 0;
+    }
+
+    /// <summary>Ends the glide at once, the view back where play starts.</summary>
+    public void StopGlide()
+    {
+        if (IsGliding) SkipGlide();
     }
 
     /// <summary>Looks up (+) or down (−) the board by that many world units; the view eases back after a while.</summary>
@@ -56,6 +67,7 @@ public partial class moveCam
         ViewOffset = 0;
         _sinceLook = ReturnDelay;
         _glide = -1;
+        _boardShown = false;
         FollowAreaStays();
     }
 
@@ -66,7 +78,7 @@ public partial class moveCam
         bool pressed = input.PointerHeld || input.AnyKey || input.Wheel != 0 || input.MouseButton(1) || input.MouseButton(2);
         if (IsGliding)
         {
-            if (pressed) SkipGlide();
+            if (pressed || GameManager.instance is { isStartGame: true }) SkipGlide();
             else
             {
                 Glide(dt);

@@ -36,6 +36,11 @@ public partial class Menus
             case null:
             case "home":
                 return;
+        }
+        // Another screen is asked for at rest: no glide over the level under it.
+        moveCam.instance?.StopGlide();
+        switch (name)
+        {
             case "settings":
                 ShowSettings();
                 break;

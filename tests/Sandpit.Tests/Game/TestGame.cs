@@ -42,10 +42,12 @@ public sealed class TestGame : IDisposable
     public GameManager Manager => GameManager.instance!;
 
     /// <summary>Builds the game scene and runs its first frame (start hooks).</summary>
-    public Scene Start(GameOptions? options = null)
+    public Scene Start(GameOptions? options = null, bool viewAtRest = true)
     {
         Scene = GameBoot.Start(Services, options);
         Scene.Tick(0);
+        // Tests start from the view at rest; the glide over the level has tests of its own.
+        if (viewAtRest) moveCam.instance?.StopGlide();
         return Scene;
     }
 

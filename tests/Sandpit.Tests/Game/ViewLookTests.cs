@@ -1,6 +1,7 @@
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
+using Sandpit.Ui;
 using static Sandpit.Tests.Balls.BallWorld;
 
 namespace Sandpit.Tests.Game;
@@ -14,13 +15,13 @@ public class ViewLookTests
     private const float Start = -5;
 
     // A tall field with a sand block far below the start view.
-    private static TestGame TallLevel()
+    private static TestGame TallLevel(bool glide = false)
     {
         var game = new TestGame(new Dictionary<int, string>
         {
             [1] = TestGame.Level(6, 30, new ElLevelSand_XML { Position = new Vec2(0, -20), Point1 = new Vec2(2, 1.5f) }),
         });
-        game.Start();
+        game.Start(viewAtRest: !glide);
         return game;
     }
 
@@ -114,10 +115,10 @@ public class ViewLookTests
     }
 
     [Fact]
-    public void TheGlide_ShowsTheCarAndComesBack_InUnderTwoSeconds()
+    public void TheHomeScreen_GlidesOverTheLevelToTheCarAndBack_InUnderTwoSeconds_OncePerLevel()
     {
-        using var game = TallLevel();
-        Cam.ShowBoard();
+        using var game = TallLevel(glide: true);
+        Assert.True(Cam.IsGliding);
         float lowest = 0;
         float t = 0;
         while (Cam.IsGliding && t < 3)
@@ -130,13 +131,20 @@ public class ViewLookTests
         Assert.Equal(-30, lowest, 1);
         Assert.Equal(Start, CameraY);
         Assert.Equal(Start, Cam.newPos.Y);
+
+        // Back to the home screen from another screen: the same level glides no more; a new level does.
+        Menus.instance!.ShowSettings();
+        Menus.instance.ShowHome();
+        Assert.False(Cam.IsGliding);
+        game.Manager.RestartGame();
+        Menus.instance.ShowHome();
+        Assert.True(Cam.IsGliding);
     }
 
     [Fact]
     public void APress_SkipsTheGlide_AndPlayStartsFromTheStartView()
     {
-        using var game = TallLevel();
-        Cam.ShowBoard();
+        using var game = TallLevel(glide: true);
         game.Run(0.6f);
         Assert.True(CameraY < Start - 5);
 

@@ -272,7 +272,12 @@ public class ScreenFlowTests
 
         if (next == "hud restart")
         {
+            // The HUD's button asks at once; the card's restart is the fade.
             g.Press(g.Centre(g.Menus.Game.Find("Game_Restart")!));
+            g.Frame();
+            g.Release();
+            g.Frame();
+            g.Press(g.Centre(g.Menus.Restart.Find("Restart_Card/Restart_Restart")!));
             g.Frame();
             g.Release();
         }

@@ -12,7 +12,7 @@ internal static class GameLayout
         root.AddComponent<HudScreen>();
         var game = b.Stretch(root, "Game").GameObject;
         m.Game = game;
-        b.Button(game, "Game_Restart", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Orange, null, b.Art.Restart, m.ShowRestart, round: true);
+        b.Button(game, "Game_Restart", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Orange, null, b.Art.Restart, () => m.RestartScreen.AskRestart(), round: true);
         m.Game_Level = b.Text(game, "Game_Level", Anchor.Top, new Vec2(0, -44), new Vec2(520, 110), "LEVEL 1", 82);
         b.PopIn(m.Game_Level.GameObject, 0.25f, 0, 0.7f);
         m.Panels_Keys.Add(b.KeyRow(game, "Game_Keys", Anchor.Top, new Vec2(0, -158), 50, maxKeys));

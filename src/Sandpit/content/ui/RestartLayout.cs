@@ -12,10 +12,12 @@ internal static class RestartLayout
         var screen = root.AddComponent<RestartScreen>();
         var restart = b.Stretch(root, "Restart").GameObject;
         m.Restart = restart;
-        b.FadeIn(b.Blocker(restart, Theme.Dim));
-        var card = b.Card(restart, "Restart_Card", Anchor.Center, new Vec2(0, 40), new Vec2(880, 920), "STUCK?", Theme.Purple);
+        // The dim takes no touch: a press on the board beside the card closes the offer and digs.
+        b.FadeIn(b.Image(b.Stretch(restart, "Dim"), null, Theme.Dim, raycast: false));
+        var card = b.Card(restart, "Restart_Card", Anchor.Center, new Vec2(0, 40), new Vec2(880, 920), RestartScreen.StuckTitle, Theme.Purple);
         b.PopIn(card.GameObject);
-        b.Text(card.GameObject, "Say", Anchor.Top, new Vec2(0, -140), new Vec2(760, 170), "Dig a new way, start the level\nagain, or skip it.", Theme.BodySize, Theme.Ink, outline: false);
+        screen.Restart_Title = card.GameObject.Find("Ribbon/Title")?.GetComponent<UiText>();
+        screen.Restart_Say = b.Text(card.GameObject, "Say", Anchor.Top, new Vec2(0, -140), new Vec2(760, 170), RestartScreen.StuckText, Theme.BodySize, Theme.Ink, outline: false);
         screen.Restart_Restart = b.Button(card.GameObject, "Restart_Restart", Anchor.Center, new Vec2(0, -10), new Vec2(620, 150), Theme.Orange, "RESTART", b.Art.Restart, m.RestartFromPanel);
         var skip = b.Button(card.GameObject, "Restart_Skip", Anchor.Center, new Vec2(0, -190), new Vec2(620, 150), Theme.Green, "SKIP LEVEL", b.Art.Video, m.Skip);
         b.Pulse(skip.GameObject, 0.05f, 0.6f, 1.2f);

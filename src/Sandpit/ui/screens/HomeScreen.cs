@@ -72,6 +72,8 @@ public sealed class HomeScreen : MenuScreen
         m.EndGame_Level.Text = "LEVEL " + n + "\nCOMPLETED!";
         ShowLevelProblem();
         StartAnimations(m.Home);
+        // The player sees the level before touching it: where the car waits and what lies between.
+        if (!LevelBroken) moveCam.instance?.ShowBoard();
     }
 
     /// <summary>Moves past a level that could not be loaded (the problem panel's button); no video is asked for.</summary>

@@ -5,13 +5,34 @@ using Sandpit.Platform;
 namespace Sandpit.Ui;
 
 /// <summary>
-/// The restart offer after idleness: restart the level, skip it for a rewarded video, or close the offer and play
-/// on. Enter restarts; the back key closes the offer.
+/// The restart offer after idleness, and the same card asked for with the HUD's restart button: restart the level,
+/// skip it for a rewarded video, or close the offer and play on. Enter restarts; the back key closes the offer. The
+/// offer never stands in the way of play: a press on the board beside the card closes it and digs.
 /// </summary>
 public sealed class RestartScreen : MenuScreen
 {
+    /// <summary>The card's title when the game offers it after idleness.</summary>
+    public const string StuckTitle = "STUCK?";
+
+    /// <summary>The card's words then.</summary>
+    public const string StuckText = "Dig a new way, start the level\nagain, or skip it.";
+
+    /// <summary>The card's title when the player asked for it.</summary>
+    public const string AskTitle = "RESTART LEVEL?";
+
+    /// <summary>The card's words then.</summary>
+    public const string AskText = "Start this level again from\nthe beginning, or skip it.";
+
     /// <summary>The card's restart button, which Enter presses.</summary>
     public UiButton? Restart_Restart;
+
+    /// <summary>The card's title.</summary>
+    public UiText? Restart_Title;
+
+    /// <summary>The card's words under the title.</summary>
+    public UiText? Restart_Say;
+
+    private bool _wasHeld;
 
     /// <inheritdoc/>
     public override bool IsShown => Menus.Restart.ActiveSelf;
@@ -37,10 +58,32 @@ public sealed class RestartScreen : MenuScreen
     }
 
     /// <summary>The offer on the screen at once, its animations started.</summary>
-    internal void ShowAtRest()
+    internal void ShowAtRest() => Show(StuckTitle, StuckText);
+
+    /// <summary>The HUD's restart button: the same card at once, titled as the question it is.</summary>
+    public void AskRestart()
     {
+        if (Menus.Restart.ActiveSelf) return;
+        Show(AskTitle, AskText);
+    }
+
+    private void Show(string title, string text)
+    {
+        if (Restart_Title != null) Restart_Title.Text = title;
+        if (Restart_Say != null) Restart_Say.Text = text;
         Menus.Restart.SetActive(true);
         StartAnimations(Menus.Restart);
+    }
+
+    // A press that lands on the board beside the card closes the offer; the board digs under it in the same frame.
+    /// <inheritdoc/>
+    protected override void OnFrame()
+    {
+        var input = Scene.Input;
+        bool held = input.PointerHeld;
+        bool pressed = held && !_wasHeld;
+        _wasHeld = held;
+        if (pressed && Menus.Restart.ActiveSelf && !Menus.HasUI(input.PointerPosition)) HideRestart();
     }
 
     /// <summary>Closes the offer.</summary>
