@@ -63,7 +63,21 @@ public sealed partial class Scene
     public IReadOnlyList<Component> AllComponents => _components;
 
     /// <summary>Pauses frames and steps (the window is not active); real time still runs.</summary>
-    public bool Paused { get; set; }
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            PausedChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when the scene is paused or goes on (a paused scene runs no hooks to notice it).</summary>
+    public event Action<bool>? PausedChanged;
+
+    private bool _paused;
 
     /// <summary>Makes an empty, active object at the top level or under a parent (local placement zero).</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)

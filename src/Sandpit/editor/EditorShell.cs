@@ -100,6 +100,8 @@ public sealed class EditorShell
             menus.EditorAsked = false;
             OpenEditorOnCurrentLevel();
         }
+        // The player confirmed the question before quitting.
+        if (Mode == ShellMode.Game && Menus.instance is { QuitAsked: true } asked && asked.Scene == Scene) CloseRequested = true;
     }
 
     /// <summary>Esc: the play-test returns to the editor, the editor asks before it closes, the game goes back.</summary>

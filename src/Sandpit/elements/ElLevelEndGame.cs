@@ -129,6 +129,7 @@ public partial class ElLevelEndGame : BaseElLevel
         _bounce = BounceTime;
         ball?.Kill();
         var p = other.Transform.Position;
+        Scene.FindComponent<ILevelHost>()?.BallCaught(p);
         Spawn(PS_catch, p);
         Spawn(S_catch, p);
     }

@@ -21,6 +21,9 @@ public interface ILevelHost
     /// <summary>The first ball reached the collector: play is over for the player, the balls are being counted.</summary>
     void CollectingStarted();
 
+    /// <summary>A ball was caught at this point of the world (one call per ball).</summary>
+    void BallCaught(Vec3 at);
+
     /// <summary>The car has left with <paramref name="balls"/> caught balls: one diamond each, and the level has ended.</summary>
     void LevelCollected(int balls);
 }

@@ -36,6 +36,8 @@ public partial class GameManager : IBallHost, ILevelHost
 
     void ILevelHost.CollectingStarted() => Screens?.HideGame();
 
+    void ILevelHost.BallCaught(Vec3 at) => Screens?.BallCaught(at);
+
     void ILevelHost.LevelCollected(int balls)
     {
         AddLevelDiamonds(balls);

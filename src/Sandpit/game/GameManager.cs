@@ -113,12 +113,21 @@ public partial class GameManager : Component
     /// <summary>Takes a freshly built level: its size and the camera reset (its sand blocks are the loader's <see cref="Sands"/>).</summary>
     public void LoadLevel(Level _L)
     {
+        _level = _L;
         SizeField = _L.Size;
         moveCam.instance?.Restart();
     }
 
     /// <summary>The current level's field size.</summary>
     public Vec2 GetSizeField() => SizeField;
+
+    /// <summary>
+    /// The one-line cards for the element kinds this player meets for the first time in the current level; each is
+    /// marked as seen in the progress store, so it never comes again.
+    /// </summary>
+    public List<string> TakeNewCards() => KindCards.TakeNew(_level);
+
+    private Level? _level;
 
     /// <summary>True when any UI element lies under the screen position.</summary>
     public bool HasUI(Vec2 pos) => (m_Raycaster ?? Scene.Ui).IsOverUi(pos, m_PointerEventData);

@@ -123,6 +123,12 @@ public partial class GameSettings
     // A stored index from an older skin list (or an edited save file) falls back to the first skin instead of failing.
     private static int ValidIndex(int id, int count) => id >= 0 && id < count ? id : 0;
 
+    /// <summary>True once the card that introduces an element kind has been shown to this player.</summary>
+    public static bool isCardSeen(ElTypeElement kind) => Store.GetInt("isCard_" + (int)kind, 0) == 1;
+
+    /// <summary>Stores that the card of an element kind has been shown.</summary>
+    public static void setCardSeen(ElTypeElement kind) => Store.SetInt("isCard_" + (int)kind, 1);
+
     /// <summary>Index in Cars of the car being filled.</summary>
     public static int getIdCar() => Store.GetInt("IdCar", 0);
 

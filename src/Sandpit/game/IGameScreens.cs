@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Game;
 
 /// <summary>
@@ -12,6 +14,9 @@ public interface IGameScreens
 
     /// <summary>The balls are being collected: hide the in-level screen.</summary>
     void HideGame();
+
+    /// <summary>A ball fell into the car at this point of the world.</summary>
+    void BallCaught(Vec3 world);
 
     /// <summary>The level has ended with <paramref name="rewardDiamonds"/> earned: show the level-complete screen.</summary>
     void ShowEndGame(int rewardDiamonds);

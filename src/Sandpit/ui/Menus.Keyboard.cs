@@ -7,8 +7,8 @@ public partial class Menus
 
     /// <summary>
     /// The back key (Esc): the top-most screen shown that takes it acts — a playing video is skipped, a fade takes
-    /// it and does nothing, a panel a player may close closes, a menu leads home, play offers a restart. False only
-    /// on the home screen, where there is nothing to go back to (the desktop then closes the game).
+    /// it and does nothing, a panel a player may close closes, a menu leads home, play offers a restart, the home
+    /// screen asks before the game closes. False only when no screen is there to take it.
     /// </summary>
     public bool Back()
     {

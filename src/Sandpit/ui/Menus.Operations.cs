@@ -1,4 +1,5 @@
 using System.Collections;
+using Sandpit.Platform;
 
 namespace Sandpit.Ui;
 
@@ -43,6 +44,13 @@ public partial class Menus
 
     /// <summary>Skips the level for a watched rewarded video.</summary>
     public void Skip() => RestartScreen.Skip();
+
+    /// <summary>A ball fell into the car: a "+1" flies from where it fell in to the catch counter.</summary>
+    public void BallCaught(Vec3 world)
+    {
+        var camera = Scene.MainCamera();
+        if (camera != null) CatchCounter?.Caught(camera.WorldToScreen(world, Scene.Screen));
+    }
 
     /// <summary>Opens the level-complete screen: the level number advances now, the screen shows behind a short fade.</summary>
     public void ShowEndGame(int rewardDiamonds) => EndGameScreen.ShowEndGame(rewardDiamonds);

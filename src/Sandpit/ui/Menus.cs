@@ -224,6 +224,15 @@ public partial class Menus : Component, IGameScreens
     /// <summary>The black fade.</summary>
     public FadeOverlay FadeOverlay { get; private set; } = null!;
 
+    /// <summary>The question before the game closes.</summary>
+    public QuitScreen QuitScreen { get; private set; } = null!;
+
+    /// <summary>The catch counter and its flying "+1"s while the car collects.</summary>
+    public CatchCounter? CatchCounter { get; private set; }
+
+    /// <summary>The player chose to quit: the desktop closes the game.</summary>
+    public bool QuitAsked => QuitScreen?.QuitAsked == true;
+
     /// <summary>Shown instead of the home screen's invitation when the current level could not be loaded.</summary>
     public GameObject? LevelProblem => HomeScreen?.LevelProblem;
 
@@ -297,8 +306,10 @@ public partial class Menus : Component, IGameScreens
         ChestScreen = Take<ChestScreen>();
         VideoScreen = Take<VideoScreen>();
         FadeOverlay = Take<FadeOverlay>();
+        QuitScreen = Take<QuitScreen>();
+        CatchCounter = GetComponent<CatchCounter>();
         // Top-most first: the order in which the keys look for the screen they belong to.
-        var stack = new MenuScreen[] { VideoScreen, FadeOverlay, ChestScreen, EndGameScreen, RestartScreen, SettingsScreen, BallsScreen, HudScreen, HomeScreen };
+        var stack = new MenuScreen[] { VideoScreen, FadeOverlay, QuitScreen, ChestScreen, EndGameScreen, RestartScreen, SettingsScreen, BallsScreen, HudScreen, HomeScreen };
         foreach (var screen in stack) screen.Attach(this);
         _stack = stack;
     }

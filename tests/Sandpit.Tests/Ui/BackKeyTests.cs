@@ -6,11 +6,16 @@ namespace Sandpit.Tests.Ui;
 public class BackKeyTests
 {
     [Fact]
-    public void Back_LeavesSettingsAndTheCollection_ClosesTheRestartOffer_AndIsNotTakenOnHome()
+    public void Back_LeavesSettingsAndTheCollection_ClosesTheRestartOffer_AndAsksOnHome()
     {
         using var g = new MenuGame();
         g.Start();
-        Assert.False(GameControls.Back(g.Scene));
+        // On the home screen it asks before the game closes; pressed again, the question goes.
+        Assert.True(GameControls.Back(g.Scene));
+        Assert.True(g.Menus.QuitScreen.IsShown);
+        Assert.True(GameControls.Back(g.Scene));
+        Assert.False(g.Menus.QuitScreen.IsShown);
+        Assert.False(g.Menus.QuitAsked);
         g.Menus.ShowSettings();
         Assert.True(GameControls.Back(g.Scene));
         Assert.True(MenuGame.Shown(g.Menus.Home));

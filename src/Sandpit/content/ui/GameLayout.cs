@@ -9,7 +9,7 @@ internal static class GameLayout
 {
     public static void Build(UiBuilder b, GameObject root, Menus m, int maxKeys)
     {
-        root.AddComponent<HudScreen>();
+        var hud = root.AddComponent<HudScreen>();
         var game = b.Stretch(root, "Game").GameObject;
         m.Game = game;
         b.Button(game, "Game_Restart", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Orange, null, b.Art.Restart, () => m.RestartScreen.AskRestart(), round: true);
@@ -19,6 +19,12 @@ internal static class GameLayout
         b.DiamondCounter(game, "Game_Diamonds", Anchor.TopRight, new Vec2(-36, -40));
         var skip = b.Button(game, "Game_Skip", Anchor.TopRight, new Vec2(-36, -156), new Vec2(290, 112), Theme.Green, "SKIP", b.Art.Video, m.Skip);
         b.PopIn(skip.GameObject, 0.25f, 0.15f, 0.5f);
+        // The card that introduces a new kind of element: low on the screen, over the board, and it takes no touch.
+        var tip = b.Rect(game, "Game_Tip", Anchor.Bottom, new Vec2(0, 150), new Vec2(980, 150));
+        b.Image(tip, b.Art.Rounded, new Color4(0.05f, 0.06f, 0.16f, 0.82f), sliced: true);
+        hud.Game_TipText = b.Text(tip.GameObject, "Text", Anchor.Center, Vec2.Zero, new Vec2(940, 140), "", Theme.BodySize, Theme.Yellow);
+        hud.Game_Tip = tip.GameObject;
+        tip.GameObject.SetActive(false);
         MenusLayout.Hidden(game);
     }
 }

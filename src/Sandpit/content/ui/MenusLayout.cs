@@ -28,6 +28,8 @@ internal static class MenusLayout
         RestartLayout.Build(b, root, m);
         EndGameLayout.Build(b, root, m, maxKeys);
         ChestLayout.Build(b, root, m, maxKeys);
+        CatchLayout.Build(b, root);
+        QuitLayout.Build(b, root);
 
         var black = b.Stretch(root, "Black");
         b.Image(black, null, Color4.Black, raycast: true);
@@ -38,6 +40,7 @@ internal static class MenusLayout
         m.Black = black.GameObject;
         root.AddComponent<FadeOverlay>();
         root.AddComponent<VideoScreen>();
+        QuitLayout.BuildPaused(b, root, root.AddComponent<PausedOverlay>());
 
         m.Balls_Page_TEMPLATE = Load(s, CellTemplates.Page);
         m.Ball_TEMPLATE = Load(s, CellTemplates.Ball);

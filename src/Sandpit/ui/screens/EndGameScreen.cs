@@ -55,6 +55,7 @@ public sealed partial class EndGameScreen : MenuScreen
             _collecting = false;
             // An idle offer left open while the last balls rolled in has nothing left to restart.
             m.HideRestart();
+            m.CatchCounter?.Hide();
             m.EndGame.SetActive(true);
             m.EndGame_Reward.SetActive(false);
             m.EndGame_Collect.SetActive(false);

@@ -35,6 +35,13 @@ public sealed class HomeScreen : MenuScreen
     /// <summary>True when the current level could not be loaded: there is no board to start.</summary>
     public bool LevelBroken => GameManager.instance?.LevelError != null;
 
+    /// <summary>The back key on the home screen asks before the game closes.</summary>
+    public override bool Back()
+    {
+        Menus.QuitScreen.Ask();
+        return true;
+    }
+
     /// <inheritdoc/>
     protected override void OnFrame()
     {
@@ -65,6 +72,7 @@ public sealed class HomeScreen : MenuScreen
         m.Balls.SetActive(false);
         m.Chest.SetActive(false);
         m.Restart.SetActive(false);
+        m.CatchCounter?.Hide();
         m.FadeOverlay.HideBlack();
         string n = Number(GameSettings.getNowLevel());
         m.Home_Level.Text = "LEVEL " + n;
