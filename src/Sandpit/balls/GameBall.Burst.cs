@@ -11,6 +11,9 @@ public partial class GameBall
     /// <summary>The template of the big ball.</summary>
     public const string BigBallTemplate = "Game Objects/GameBallBig";
 
+    /// <summary>The smallest small ball, as a share of the full radius; each is drawn between this and the full size.</summary>
+    public const float SmallestShare = 0.7f;
+
     private bool _burst;
 
     /// <summary>
@@ -34,7 +37,7 @@ public partial class GameBall
         {
             var ball = Scene.Instantiate(template, new Vec3(p.X, p.Y, 0)).GetComponent<GameBall>()
                 ?? throw new InvalidOperationException($"The template \"{BallTemplate}\" carries no GameBall on its root.");
-            ball.R = r * Services.Random.Range(0.7f, 1f);
+            ball.R = r * Services.Random.Range(SmallestShare, 1f);
             ball.Sleeping = false;
         }
         return points.Count;

@@ -14,9 +14,6 @@ public sealed class BallAssets
     /// <summary>The smooth sphere of every ball: diameter 1, so a ball's mesh child is scaled to its diameter.</summary>
     public Mesh Sphere { get; } = MeshFactory.UvSphere(0.5f, name: "BallSphere");
 
-    /// <summary>A coarse sphere of diameter 1 for the spawners' previews in the level editor.</summary>
-    public Mesh PreviewSphere { get; } = new MeshBuilder().Sphere(Vec3.Zero, 0.5f, 10, 6).ToMesh("PreviewSphere");
-
     /// <summary>The marble pattern every ball colour is drawn with: a bright band round the middle shows it roll.</summary>
     public TextureData Marble { get; } = MarbleTexture();
 

@@ -18,7 +18,7 @@ public static class EditorGeometry
     /// <summary>v turned counter-clockwise by <paramref name="degrees"/>.</summary>
     public static Vec2 Rot(Vec2 v, float degrees)
     {
-        float r = degrees * MathF.PI / 180f;
+        float r = Angles.ToRadians(degrees);
         float c = MathF.Cos(r), s = MathF.Sin(r);
         return new Vec2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }

@@ -41,7 +41,7 @@ public class ElLevelBalls : BaseElLevel
             {
                 var ball = Scene.Instantiate(template, new Vec3(p.X, p.Y, 0)).GetComponent<GameBall>()
                     ?? throw new InvalidOperationException($"The template \"{GameBall.BallTemplate}\" carries no GameBall on its root.");
-                ball.R = R * Services.Random.Range(0.7f, 1f);
+                ball.R = R * Services.Random.Range(GameBall.SmallestShare, 1f);
                 ball.Sleeping = Sleeping;
                 stats?.BallsSpawned += 1;
             }

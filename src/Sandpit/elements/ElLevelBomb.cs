@@ -50,19 +50,34 @@ public class ElLevelBomb : BaseElLevel
         Invoke(nameof(Detonate), Fuse);
     }
 
+    /// <summary>Seconds from the body's own look to the full flash, and back.</summary>
+    private const float FlashHalfPeriod = 0.5f;
+
+    /// <summary>How near the ends of the flash cycle the body switches material.</summary>
+    private const float FlashEdge = 0.01f;
+
+    /// <summary>The armed bomb's size at the end of its first second, and after.</summary>
+    private const float Swell = 1.2f;
+
+    /// <summary>Impulse given to a body at the blast's centre; it falls to nothing one unit away.</summary>
+    private const float BlastPush = 0.5f;
+
+    /// <summary>Upward tilt of the push: bodies are thrown almost straight up.</summary>
+    private const float BlastLift = 5f;
+
     /// <summary>While armed the body flashes and swells.</summary>
     protected override void OnFrame()
     {
         base.OnFrame();
         if (!isBoom) return;
         t += Scene.Time.DeltaTime;
-        float p = PingPong(t, 0.5f);
+        float p = PingPong(t, FlashHalfPeriod);
         if (mr != null)
         {
-            if (p <= 0.01f) mr.Material = MOld;
-            if (p >= 0.49f) mr.Material = MBoom;
+            if (p <= FlashEdge) mr.Material = MOld;
+            if (p >= FlashHalfPeriod - FlashEdge) mr.Material = MBoom;
         }
-        Transform.LocalScale = Vec3.Lerp(Vec3.One, Vec3.One * 1.2f, Math.Clamp(t, 0, 1));
+        Transform.LocalScale = Vec3.Lerp(Vec3.One, Vec3.One * Swell, Math.Clamp(t, 0, 1));
     }
 
     /// <summary>The explosion: effect and sound, a hole in every sand block within reach, a push on nearby bodies, static pieces removed, the bomb gone.</summary>
@@ -86,7 +101,7 @@ public class ElLevelBomb : BaseElLevel
             var circle = obj.GetComponent<ElLevelCircle>();
             var rect = obj.GetComponent<ElLevelRectangle>();
             sand?.AddContour(c, c, RadiusBoom);
-            if (body != null) AddExplosionForce(body, 0.5f, c, 5, ForceMode.Impulse);
+            if (body != null) AddExplosionForce(body, BlastPush, c, BlastLift, ForceMode.Impulse);
             if (circle != null) Scene.Destroy(circle.GameObject);
             if (rect != null) Scene.Destroy(rect.GameObject);
         }

@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Elements;
 
 /// <summary>Marks a disc that is removed from the level's sand when the level is built for play.</summary>
@@ -12,16 +14,20 @@ public class ElLevelSandCutCircle : BaseElLevel
     /// <summary>The outline of a circle marker with these values.</summary>
     public static void Outline(Vec3 pos, float radius, List<(Vec3 From, Vec3 To)> lines)
     {
-        for (int k = 0; k < 20; k++)
+        for (int k = 0; k < Dashes; k++)
         {
-            float a = k * 18f;
-            lines.Add((pos + At(radius, a - 4.5f), pos + At(radius, a + 4.5f)));
+            float a = k * (360f / Dashes);
+            lines.Add((pos + At(radius, a - DashDegrees / 2), pos + At(radius, a + DashDegrees / 2)));
         }
     }
 
+    // The dashes of the outline, evenly round the disc, and the arc each covers.
+    private const int Dashes = 20;
+    private const float DashDegrees = 9f;
+
     private static Vec3 At(float r, float degrees)
     {
-        float t = degrees * MathF.PI / 180f;
+        float t = Angles.ToRadians(degrees);
         return new Vec3(r * MathF.Cos(t), r * MathF.Sin(t), 0);
     }
 }

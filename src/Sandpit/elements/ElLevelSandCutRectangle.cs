@@ -1,3 +1,5 @@
+using Sandpit.Platform;
+
 namespace Sandpit.Elements;
 
 /// <summary>Marks a rectangle, possibly rotated, that is removed from the level's sand when the level is built for play.</summary>
@@ -15,6 +17,9 @@ public class ElLevelSandCutRectangle : BaseElLevel
     /// </summary>
     public void Outline(List<(Vec3 From, Vec3 To)> lines) => Outline(Position, Rotate, Point1, Point2, lines);
 
+    // Dashes along the shorter side of the outline; the longer sides get as many more as keeps them the same length.
+    private const int ShortSideDashes = 10;
+
     /// <summary>The outline of a rectangle marker with these values.</summary>
     public static void Outline(Vec3 pos, float rotate, Vec2 p1, Vec2 p2, List<(Vec3 From, Vec3 To)> lines)
     {
@@ -24,13 +29,13 @@ public class ElLevelSandCutRectangle : BaseElLevel
         int horizontal, vertical;
         if (w < h)
         {
-            horizontal = 10;
-            vertical = (int)Math.Round(h * 10 / w, MidpointRounding.ToEven);
+            horizontal = ShortSideDashes;
+            vertical = (int)Math.Round(h * ShortSideDashes / w, MidpointRounding.ToEven);
         }
         else
         {
-            horizontal = (int)Math.Round(w * 10 / h, MidpointRounding.ToEven);
-            vertical = 10;
+            horizontal = (int)Math.Round(w * ShortSideDashes / h, MidpointRounding.ToEven);
+            vertical = ShortSideDashes;
         }
         DottedLine(pos, new Vec3(p1.X, p1.Y, 0), new Vec3(p2.X, p1.Y, 0), rotate, horizontal, lines);
         DottedLine(pos, new Vec3(p2.X, p1.Y, 0), new Vec3(p2.X, p2.Y, 0), rotate, vertical, lines);
@@ -62,7 +67,7 @@ public class ElLevelSandCutRectangle : BaseElLevel
 
     private static Vec3 Turn(Vec3 v, float degrees)
     {
-        float r = degrees * MathF.PI / 180f;
+        float r = Angles.ToRadians(degrees);
         float c = MathF.Cos(r), s = MathF.Sin(r);
         return new Vec3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
     }

@@ -5,6 +5,15 @@ namespace Sandpit.Game;
 
 public partial class GameManager
 {
+    /// <summary>Squared distance under which the pointer has not moved since the last step (and digs nothing).</summary>
+    private const float SamePointSq = 1e-10f;
+
+    /// <summary>A ray this close to parallel with the dig plane meets it nowhere useful.</summary>
+    private const float ParallelToPlane = 1e-8f;
+
+    /// <summary>A move longer than this digs a capsule from the last point; a shorter one a disc at the new point.</summary>
+    private float JoinDistance => R / 5;
+
     /// <inheritdoc/>
     protected override void OnPhysicsStep()
     {
@@ -26,13 +35,13 @@ public partial class GameManager
         if (!DigPlaneHit(camera.ScreenPointToRay(screen, Scene.Screen), out var hit)) return;
 
         var N = Expantions.Round(hit);
-        if (Vec3.DistanceSquared(N, oldXY) < 1e-10f)
+        if (Vec3.DistanceSquared(N, oldXY) < SamePointSq)
         {
             isMouseStart = true;
             return;
         }
         var S = N;
-        if (isMouseStart && Vec3.Distance(oldXY, N) > R / 5) S = oldXY;
+        if (isMouseStart && Vec3.Distance(oldXY, N) > JoinDistance) S = oldXY;
 
         bool cut = false;
         foreach (var sand in Sands)
@@ -53,7 +62,7 @@ public partial class GameManager
         var P = Transform.Position;
         float d = Vec3.Dot(ray.Direction, n);
         hit = default;
-        if (MathF.Abs(d) < 1e-8f) return false;
+        if (MathF.Abs(d) < ParallelToPlane) return false;
         float t = (-MathF.Abs(Vec3.Dot(P, n)) - Vec3.Dot(ray.Origin, n)) / d;
         hit = ray.Origin + t * ray.Direction;
         return float.IsFinite(hit.X) && float.IsFinite(hit.Y);

@@ -46,7 +46,7 @@ public partial class GameSettings
     /// <summary>Adds one key, never above MaxKeys.</summary>
     public static void addOneKey()
     {
-        int max = instance?.MaxKeys ?? 3;
+        int max = instance?.MaxKeys ?? DefaultMaxKeys;
         int count = countOpenKeys();
         Store.SetInt("Keys", count < max ? count + 1 : max);
     }
@@ -172,9 +172,15 @@ public partial class GameSettings
         Store.SetInt("DiamondsCar_" + Id(getIdCar()), a + diamonds);
     }
 
+    /// <summary>Seconds of the rumble a ball's hit gives.</summary>
+    private const float HitRumbleSeconds = 0.04f;
+
+    /// <summary>Strength of that rumble, 0 to 1: a light tap, not a buzz.</summary>
+    private const float HitRumbleStrength = 0.35f;
+
     /// <summary>Called once per sounded ball contact: a short rumble when the vibration switch is on.</summary>
     public static void Vibrate()
     {
-        if (getVibration()) Live.Services.Vibration.Vibrate(0.04f, 0.35f);
+        if (getVibration()) Live.Services.Vibration.Vibrate(HitRumbleSeconds, HitRumbleStrength);
     }
 }

@@ -13,8 +13,11 @@ public partial class GameSettings : Component
     [ThreadStatic]
     public static GameSettings? instance;
 
+    /// <summary>The key count that opens the chests when nothing sets another, and where there is no store.</summary>
+    public const int DefaultMaxKeys = 3;
+
     /// <summary>Number of keys that opens the chests; the key count never exceeds it (3 to 5).</summary>
-    public int MaxKeys = 3;
+    public int MaxKeys = DefaultMaxKeys;
 
     /// <summary>Price in diamonds of a random ordinary skin.</summary>
     public int DiamondsRandom = 200;

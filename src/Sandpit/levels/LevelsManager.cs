@@ -95,20 +95,35 @@ public class LevelsManager : Component
         RepaintLevel(size);
     }
 
+    /// <summary>Background shown above the playing field, which runs from y = 0 down to −size.y.</summary>
+    private const float HeadRoom = 5.5f;
+
+    /// <summary>How much longer the side boards are than the field: from 0.25 below its bottom to 0.25 above the head room.</summary>
+    private const float BoardOverhang = 6f;
+
+    /// <summary>Thickness of a side board; its inner face is the field's edge.</summary>
+    private const float BoardThickness = 1f;
+
+    /// <summary>Height of the collector above the bottom of the field.</summary>
+    private const float CarLift = 0.25f;
+
+    /// <summary>The wide background is this many times the field background, round the same centre.</summary>
+    private const float WideBackgroundScale = 3f;
+
     /// <summary>Places and sizes the frame objects for a field of <paramref name="size"/>, and redraws them.</summary>
     public void RepaintLevel(Vec2 size)
     {
         var S = size;
-        float a = (S.Y - 5.5f) * -0.5f;
+        float a = (S.Y - HeadRoom) * -0.5f;
         eb_all!.Position = new Vec3(0, a, 0);
-        eb_all.Size = new Vec2(S.X + 0, S.Y + 5.5f) * 3;
+        eb_all.Size = new Vec2(S.X + 0, S.Y + HeadRoom) * WideBackgroundScale;
         eb_all.Draw();
         eb!.Position = new Vec3(0, a, 0);
-        eb.Size = new Vec2(S.X, S.Y + 5.5f);
+        eb.Size = new Vec2(S.X, S.Y + HeadRoom);
         eb.Draw();
-        eeg!.Position = new Vec3(0, 0.25f - S.Y, 0);
+        eeg!.Position = new Vec3(0, CarLift - S.Y, 0);
         eeg.Draw();
-        var B = new Vec2(1, S.Y + 6);
+        var B = new Vec2(BoardThickness, S.Y + BoardOverhang);
         ebL!.Position = new Vec3((S.X + B.X) * -0.5f, a, 0);
         ebL.Size = B;
         ebL.Draw();

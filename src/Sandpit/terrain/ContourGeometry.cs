@@ -9,6 +9,9 @@ internal static class ContourGeometry
     // Snapping moves a coordinate by at most Eps / 2, so segments whose boxes are farther apart than Eps cannot meet.
     private const float SnapReach = 0.0011f;
 
+    // A product of squared lengths this small means one of the vectors is zero, and so has no direction.
+    private const float NoLength = 1e-15f;
+
     /// <summary>getPointOfIntersection of a–b and c–d (x and y of each point), skipping the arithmetic when their boxes are apart.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 Intersect(Vec3 a, Vec3 b, Vec3 c, Vec3 d)
@@ -115,7 +118,7 @@ internal static class ContourGeometry
     public static float Angle(Vec3 from, Vec3 to)
     {
         float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (denominator < 1e-15f) return 0;
+        if (denominator < NoLength) return 0;
         float dot = Math.Clamp(Vec3.Dot(from, to) / denominator, -1f, 1f);
         return Angles.ToDegrees(MathF.Acos(dot));
     }

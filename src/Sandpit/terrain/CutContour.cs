@@ -57,6 +57,9 @@ internal static class CutContour
         }
     }
 
+    // Twice an area this small is no area: grid points on one line give exactly 0, any real cut at least 1e-6.
+    private const double NoArea = 1e-12;
+
     /// <summary>
     /// True when the contour, snapped to the grid as the rebuild sees it, has fewer than three distinct points or
     /// encloses no area (all its points on one line). The rebuild cannot bridge or walk such a cut.
@@ -86,7 +89,7 @@ internal static class CutContour
             area2 += ((double)a.X - o.X) * ((double)b.Y - o.Y) - ((double)a.Y - o.Y) * ((double)b.X - o.X);
             a = b;
         }
-        return Math.Abs(area2) < 1e-12;
+        return Math.Abs(area2) < NoArea;
     }
 
     /// <summary>

@@ -284,12 +284,7 @@ public partial class Menus : Component, IGameScreens
     }
 
     /// <summary>True when a UI element lies under the screen position.</summary>
-    public bool HasUI(Vec2 pos)
-    {
-        m_PointerEventData.Clear();
-        (m_Raycaster ?? Scene.Ui).RaycastAll(pos, m_PointerEventData);
-        return m_PointerEventData.Count > 0;
-    }
+    public bool HasUI(Vec2 pos) => (m_Raycaster ?? Scene.Ui).IsOverUi(pos, m_PointerEventData);
 
     /// <summary>The fade: the overlay darkens and clears over <paramref name="AnimationTime"/>; the screen changes at its middle.</summary>
     public IEnumerator ShowBlack(float AnimationTime, Action actEnd) => FadeOverlay.ShowBlack(AnimationTime, actEnd);

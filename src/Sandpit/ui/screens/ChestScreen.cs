@@ -73,7 +73,7 @@ public sealed class ChestScreen : MenuScreen
     public void AddKeys()
     {
         var m = Menus;
-        int max = GameSettings.instance?.MaxKeys ?? 3;
+        int max = GameSettings.instance?.MaxKeys ?? GameSettings.DefaultMaxKeys;
         for (int i = 1; i <= max; i++)
         {
             foreach (var row in m.Panels_Keys)

@@ -26,7 +26,7 @@ public class LightRigTests
         Assert.InRange(front.G, 0.65f, 1.0f);
         for (int deg = 0; deg < 360; deg += 15)
         {
-            float a = deg * MathF.PI / 180;
+            float a = Angles.ToRadians(deg);
             var wall = rig.Shade(new Vec3(MathF.Cos(a), MathF.Sin(a), 0));
             Assert.InRange(Brightness(wall), 0.3f, Brightness(front));
         }
