@@ -26,7 +26,7 @@ internal static class FrameLoop
 
         /// <summary>One line of what a frame cost.</summary>
         public string FrameFigure() => FormattableString.Invariant(
-            $"frame: {DrawCalls} draw calls, {TickMs + DrawMs:0.00} ms CPU (tick {TickMs:0.00}, draw {DrawMs:0.00}), {TickBytesPerFrame + DrawBytesPerFrame:0} B allocated, {Samples}x multisampling");
+            $"frame: {DrawCalls} draw calls, {TickMs + DrawMs:0.00} ms CPU (tick {TickMs:0.00}, draw {DrawMs:0.00}), {TickBytesPerFrame:0} B allocated by the tick and {DrawBytesPerFrame:0} B by drawing, {Samples}x multisampling");
     }
 
     /// <summary>

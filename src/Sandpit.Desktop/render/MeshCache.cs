@@ -13,6 +13,7 @@ internal sealed class GpuMesh
     public int Version = int.MinValue;
     public float TextureScale = 1f;
     public bool TextureAlongDepth;
+    public float EdgeShading;
     public int TriangleCount;
     public long LastUsed;
 }
@@ -29,7 +30,7 @@ internal sealed class MeshCache : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly List<GpuMesh> _entries = new();
-    private VertexPositionNormalTexture[] _vertices = Array.Empty<VertexPositionNormalTexture>();
+    private VertexPositionNormalColorTexture[] _vertices = Array.Empty<VertexPositionNormalColorTexture>();
     private int[] _indices = Array.Empty<int>();
     private long _frame;
 
@@ -45,7 +46,7 @@ internal sealed class MeshCache : IDisposable
     /// The GPU buffers of a mesh, uploaded first if it changed (or is drawn with another texture mapping); null when
     /// it has nothing to draw.
     /// </summary>
-    public GpuMesh? Get(Mesh mesh, float textureScale = 1f, bool textureAlongDepth = false)
+    public GpuMesh? Get(Mesh mesh, float textureScale = 1f, bool textureAlongDepth = false, float edgeShading = 0f)
     {
         if (mesh.HostHandle is not GpuMesh gpu || (gpu.Vertices != null && (gpu.Vertices.GraphicsDevice != _device || gpu.Vertices.IsDisposed)))
         {
@@ -55,10 +56,12 @@ internal sealed class MeshCache : IDisposable
         }
         gpu.LastUsed = _frame;
         if (!float.IsFinite(textureScale)) textureScale = 1f;
-        if (gpu.Version != mesh.Version || gpu.TextureScale != textureScale || gpu.TextureAlongDepth != textureAlongDepth)
+        edgeShading = float.IsFinite(edgeShading) ? Math.Clamp(edgeShading, 0f, 1f) : 0f;
+        if (gpu.Version != mesh.Version || gpu.TextureScale != textureScale || gpu.TextureAlongDepth != textureAlongDepth || gpu.EdgeShading != edgeShading)
         {
             gpu.TextureScale = textureScale;
             gpu.TextureAlongDepth = textureAlongDepth;
+            gpu.EdgeShading = edgeShading;
             Upload(mesh, gpu);
             gpu.Version = mesh.Version;
         }
@@ -102,7 +105,7 @@ internal sealed class MeshCache : IDisposable
         gpu.TriangleCount = 0;
         if (vn == 0 || tn == 0) return;
 
-        if (_vertices.Length < vn) _vertices = new VertexPositionNormalTexture[Math.Max(vn, _vertices.Length * 2)];
+        if (_vertices.Length < vn) _vertices = new VertexPositionNormalColorTexture[Math.Max(vn, _vertices.Length * 2)];
         if (_indices.Length < tn) _indices = new int[Math.Max(tn, _indices.Length * 2)];
         bool hasNormals = normals.Count == vn, hasUv = uv.Count == vn;
         for (int i = 0; i < vn; i++)
@@ -113,7 +116,9 @@ internal sealed class MeshCache : IDisposable
             var t = hasUv ? uv[i] : Vec2.Zero;
             if (gpu.TextureAlongDepth) t += AlongDepth(p, n);
             t *= gpu.TextureScale;
-            _vertices[i] = new VertexPositionNormalTexture(new Vector3(p.X, p.Y, p.Z), new Vector3(n.X, n.Y, n.Z), new Vector2(t.X, t.Y));
+            float shade = 1f;
+            if (gpu.EdgeShading > 0) (n, shade) = DugEdge(p, n, mesh.Bounds, gpu.EdgeShading);
+            _vertices[i] = new VertexPositionNormalColorTexture(new Vector3(p.X, p.Y, p.Z), new Vector3(n.X, n.Y, n.Z), new Color(shade, shade, shade, 1f), new Vector2(t.X, t.Y));
         }
         for (int i = 0; i < tn; i++)
         {
@@ -124,7 +129,7 @@ internal sealed class MeshCache : IDisposable
         if (gpu.Vertices == null || gpu.Vertices.VertexCount < vn)
         {
             gpu.Vertices?.Dispose();
-            gpu.Vertices = new DynamicVertexBuffer(_device, VertexPositionNormalTexture.VertexDeclaration, Grow(gpu.Vertices?.VertexCount ?? 0, vn), BufferUsage.WriteOnly);
+            gpu.Vertices = new DynamicVertexBuffer(_device, VertexPositionNormalColorTexture.Declaration, Grow(gpu.Vertices?.VertexCount ?? 0, vn), BufferUsage.WriteOnly);
             BuffersMade++;
         }
         if (gpu.Indices == null || gpu.Indices.IndexCount < tn)
@@ -142,6 +147,21 @@ internal sealed class MeshCache : IDisposable
     // A face turned sideways gets its depth added to the coordinate that runs across it: a wall along x gets it in
     // v, a wall along y in u, so the wall shows the texture and not one texel row drawn out.
     internal static Vec2 AlongDepth(Vec3 p, Vec3 n) => new(p.Z * MathF.Abs(n.X), p.Z * MathF.Abs(n.Y));
+
+    /// <summary>
+    /// The normal and shade of a vertex on a dug wall: at the wall's front edge the normal leans towards the camera
+    /// (−z) so the rim catches the light like a rounded lip; further back it is the wall's own, and the shade falls
+    /// off so the inside of the cut is darker. Front and back faces (normals mostly along z) are left alone.
+    /// </summary>
+    internal static (Vec3 Normal, float Shade) DugEdge(Vec3 p, Vec3 n, Bounds3 bounds, float strength)
+    {
+        if (MathF.Abs(n.Z) > 0.7f || strength <= 0) return (n, 1f);
+        float depth = bounds.Size.Z;
+        float f = depth > 1e-5f ? Math.Clamp((p.Z - bounds.Min.Z) / depth, 0f, 1f) : 0f;
+        var lip = n + new Vec3(0, 0, -1.4f * strength * (1 - f));
+        float len = lip.Length();
+        return (len > 1e-6f ? lip / len : n, 1f - 0.55f * strength * f);
+    }
 
     // A new buffer gets room to spare, since a sand piece gains vertices as it is cut; a full one doubles.
     private static int Grow(int current, int needed)

@@ -21,7 +21,8 @@ internal sealed class MeshDrawer : IDisposable
         _device = device;
         _meshes = meshes;
         _textures = textures;
-        _effect = new BasicEffect(device) { PreferPerPixelLighting = true, SpecularPower = 24f };
+        // Every mesh vertex carries a shade (white unless its material shades dug edges).
+        _effect = new BasicEffect(device) { PreferPerPixelLighting = true, SpecularPower = 24f, VertexColorEnabled = true };
     }
 
     /// <summary>
@@ -65,7 +66,7 @@ internal sealed class MeshDrawer : IDisposable
     public bool Draw(Mesh mesh, Material? material, in Matrix world, Material? mapping = null)
     {
         mapping ??= material;
-        var gpu = mapping != null ? _meshes.Get(mesh, mapping.TextureScale, mapping.TextureAlongDepth) : _meshes.Get(mesh);
+        var gpu = mapping != null ? _meshes.Get(mesh, mapping.TextureScale, mapping.TextureAlongDepth, mapping.EdgeShading) : _meshes.Get(mesh);
         if (gpu == null) return false;
         bool transparent = material is { Transparent: true };
         _device.BlendState = transparent ? BlendState.AlphaBlend : BlendState.Opaque;

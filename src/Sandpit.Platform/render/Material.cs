@@ -40,6 +40,12 @@ public sealed class Material
     /// </summary>
     public bool TextureAlongDepth { get; set; }
 
+    /// <summary>
+    /// How strongly the side walls of an extruded outline are shaded as dug (0: not at all, 1: fully): their front edge
+    /// turns towards the camera like a rounded lip that catches the light, and they darken towards the back.
+    /// </summary>
+    public float EdgeShading { get; set; }
+
     /// <summary>Casts the scene's soft shadow onto the back wall (see <see cref="LightRig.Shadows"/>).</summary>
     public bool CastsShadow { get; set; }
 
@@ -48,7 +54,7 @@ public sealed class Material
 
     /// <summary>A separate copy with the same values (the texture is shared).</summary>
     public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular, Emissive = Emissive,
-        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow };
+        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow, EdgeShading = EdgeShading };
 
     /// <inheritdoc/>
     public override string ToString() => Name;

@@ -8,7 +8,7 @@ public sealed class GameAssets
     /// <summary>The sand of every sand block.</summary>
     public Material Sand { get; } = new("Sand")
     {
-        Texture = Textures.Sand(), TextureScale = 1f / Textures.SandRepeat, TextureAlongDepth = true, Specular = 0.04f, CastsShadow = true,
+        Texture = Textures.Sand(), TextureScale = 1f / Textures.SandRepeat, TextureAlongDepth = true, Specular = 0.04f, CastsShadow = true, EdgeShading = 0.8f,
     };
 
     /// <summary>The field's back wall: damp sand behind the tunnels, in the sand's shadow.</summary>

@@ -22,6 +22,9 @@ public sealed class ParticleSprites
     /// <summary>A thin soft ring: the shock wave of a blast.</summary>
     public Sprite Ring { get; } = new(RingTexture(64), "Ring");
 
+    /// <summary>A paper strip twice as long as it is wide: confetti.</summary>
+    public Sprite Confetti { get; } = new(ConfettiTexture(16), "Confetti");
+
     /// <summary>A rough chip: debris thrown by a blast.</summary>
     public Sprite Chip { get; } = new(ChipTexture(16), "Chip");
 
@@ -51,6 +54,10 @@ public sealed class ParticleSprites
         float r = MathF.Sqrt(dx * dx + dy * dy);
         return Smooth(1 - MathF.Abs(r - 0.8f) / 0.16f);
     });
+
+    /// <summary>A hard-edged strip across the middle, half as tall as it is wide.</summary>
+    public static TextureData ConfettiTexture(int size)
+        => Make("Confetti", size, (dx, dy) => MathF.Abs(dx) < 0.9f && MathF.Abs(dy) < 0.45f ? 1 : 0);
 
     /// <summary>A small irregular chip with hard edges.</summary>
     public static TextureData ChipTexture(int size) => Make("Chip", size, (dx, dy) =>

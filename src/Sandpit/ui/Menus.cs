@@ -100,6 +100,9 @@ public partial class Menus : Component, IGameScreens
     /// <summary>Played when the bar starts to fill.</summary>
     public ParticleEffect EndGame_animDiamonds1 = null!;
 
+    /// <summary>The confetti thrown over the level-complete screen as it opens, one burst per colour.</summary>
+    public readonly List<ParticleEffect> EndGame_Confetti = new();
+
     /// <summary>Played when the balance starts to count up.</summary>
     public ParticleEffect EndGame_animDiamonds2 = null!;
 

@@ -71,6 +71,8 @@ internal static class EndGameLayout
         var collect = b.Button(end, "EndGame_Collect", Anchor.Bottom, new Vec2(0, 140), new Vec2(620, 176), Theme.Orange, "COLLECT", null, m.Collect);
         b.PopIn(collect.GameObject, 0.3f, 0, 0.3f);
         m.EndGame_Collect = collect.GameObject;
+        // Over everything else on the screen.
+        m.EndGame_Confetti.AddRange(b.Confetti(end, "EndGame_Confetti", Theme.Yellow, Theme.Red, Theme.Blue, Theme.Green, Theme.Orange));
         MenusLayout.Hidden(end);
     }
 }

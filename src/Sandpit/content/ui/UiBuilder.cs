@@ -271,4 +271,42 @@ internal sealed class UiBuilder
         fx.SpinMax = 180;
         return fx;
     }
+
+    /// <summary>
+    /// Confetti over the whole screen, played from code: one burst per colour, thrown up from a strip along the top,
+    /// fluttering (spin and drag) as it falls and fades.
+    /// </summary>
+    public List<ParticleEffect> Confetti(GameObject parent, string name, params Color4[] colours)
+    {
+        var bursts = new List<ParticleEffect>(colours.Length);
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var rect = Rect(parent, $"{name} {i}", UiAlignment.Top, new Vec2(0, -40), new Vec2(10, 10));
+            var fx = rect.GameObject.AddComponent<ParticleEffect>();
+            fx.PlayOnStart = false;
+            fx.DestroyWhenDone = false;
+            fx.Sprite = ParticleSprites.Shared.Confetti;
+            fx.BurstCount = 22;
+            fx.MaxParticles = 34;
+            fx.Duration = 0.4f;
+            fx.Rate = 30;
+            fx.LifetimeMin = 1.8f;
+            fx.LifetimeMax = 2.8f;
+            fx.SpeedMin = 250;
+            fx.SpeedMax = 950;
+            fx.Direction = new Vec3(0, -1, 0);
+            fx.Spread = 70;
+            fx.EmitRadius = 480;
+            fx.Drag = 1.4f;
+            fx.Gravity = new Vec3(0, -700, 0);
+            fx.StartSizeMin = 26;
+            fx.StartSizeMax = 40;
+            fx.EndSizeFactor = 0.8f;
+            fx.StartColor = colours[i];
+            fx.EndColor = colours[i].WithAlpha(0);
+            fx.SpinMax = 540;
+            bursts.Add(fx);
+        }
+        return bursts;
+    }
 }

@@ -11,6 +11,9 @@ namespace Sandpit.Ui;
 /// </summary>
 public sealed partial class EndGameScreen : MenuScreen
 {
+    private const int RewardCountSteps = 12;
+    private const float RewardCountSeconds = 0.6f;
+
     private int _rewardDiamonds;
     private int _oldDiamonds;
     // Set from the request until the screen shows, so a repeated end of level cannot advance the level twice.
@@ -63,6 +66,7 @@ public sealed partial class EndGameScreen : MenuScreen
             m.EndGame_Car.SetActive(true);
             SetLoop(m.EndGame_Car, true);
             StartAnimations(m.EndGame);
+            foreach (var confetti in m.EndGame_Confetti) confetti.Play();
             if (!m.ShowChest()) StartSequence(IShowEndGame1());
         });
     }
@@ -106,12 +110,24 @@ public sealed partial class EndGameScreen : MenuScreen
         var m = Menus;
         m.EndGame_Reward.SetActive(true);
         StartAnimations(m.EndGame_Reward);
+        StartSequence(ICountReward());
         yield return Wait.ForSeconds(1);
         m.EndGame_Collect.SetActive(true);
         var button = ButtonOn(m.EndGame_Collect);
         if (button != null) button.Interactable = !_collecting;
         StartAnimations(m.EndGame_Collect);
         yield return Wait.Frame;
+    }
+
+    /// <summary>The reward counts up from nothing as its pill pops in.</summary>
+    private IEnumerator ICountReward()
+    {
+        var text = Menus.EndGame_rewardDiamonds;
+        for (int i = 0; i <= RewardCountSteps; i++)
+        {
+            text.Text = Number(_rewardDiamonds * i / RewardCountSteps);
+            yield return Wait.ForSeconds(RewardCountSeconds / RewardCountSteps);
+        }
     }
 
     /// <summary>Counts the shown balance up from before the reward to now, then calls <paramref name="actEnd"/>.</summary>
