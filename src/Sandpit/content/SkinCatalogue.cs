@@ -43,12 +43,12 @@ internal sealed class SkinCatalogue
         Regular = RegularShapes().Select((s, i) =>
         {
             var mesh = FitBall(s.Mesh);
-            return new Skin(s.Name, mesh, null, Picture(mesh, Theme.Hex(Palette[i % Palette.Length].Rgb), null, "skin-" + s.Name));
+            return new Skin(s.Name, mesh, null, Picture(RegularTrio(mesh, i), "skin-" + s.Name));
         }).ToList();
         Chest = ChestSkins().Select(s =>
         {
             var mesh = FitBall(s.Mesh);
-            return new Skin(s.Name, mesh, s.Material, Picture(mesh, s.Material.Color, s.Material.Texture, "skin-chest-" + s.Name));
+            return new Skin(s.Name, mesh, s.Material, Picture(new[] { new PicturePart(mesh, Matrix4x4.Identity, s.Material.Color, s.Material.Texture) }, "skin-chest-" + s.Name));
         }).ToList();
     }
 
@@ -104,12 +104,25 @@ internal sealed class SkinCatalogue
         return mesh;
     }
 
-    private static Sprite Picture(Mesh mesh, Color4 color, TextureData? texture, string name)
+    // An ordinary skin comes in every colour of the palette in play: its picture is a little heap of three balls in
+    // three of those colours, as a handful of them looks on the board.
+    private static PicturePart[] RegularTrio(Mesh mesh, int i)
+    {
+        Color4 Colour(int k) => Theme.Hex(Palette[(i + k) % Palette.Length].Rgb);
+        return new[]
+        {
+            new PicturePart(mesh, Matrix4x4.CreateScale(0.72f) * Matrix4x4.CreateTranslation(-0.52f, -0.26f, 0.3f), Colour(3)),
+            new PicturePart(mesh, Matrix4x4.CreateScale(0.72f) * Matrix4x4.CreateTranslation(0.52f, -0.26f, 0.3f), Colour(6)),
+            new PicturePart(mesh, Matrix4x4.CreateTranslation(0, 0.14f, -0.25f), Colour(0)),
+        };
+    }
+
+    private static Sprite Picture(PicturePart[] parts, string name)
     {
         var pic = new MeshPicture(PictureSize, PictureSize);
         // A three-quarter view shows shapes and patterns better than straight on.
         var view = Matrix4x4.CreateRotationY(-0.45f) * Matrix4x4.CreateRotationX(-0.35f);
-        pic.Draw(new[] { new PicturePart(mesh, Matrix4x4.Identity, color, texture) }, view, 0.1f);
+        pic.Draw(parts, view, 0.1f);
         var paint = pic.Resolve();
         var shadowed = new Paint(PictureSize, PictureSize);
         shadowed.Fill(Shape.Ellipse(PictureSize / 2f, PictureSize * 0.9f, PictureSize * 0.3f, PictureSize * 0.06f), new Color4(0, 0, 0.1f, 0.3f));

@@ -53,6 +53,11 @@ internal static class BallsLayout
         b.Image(free.GameObject, "Icon", Anchor.Right, new Vec2(-190, 8), new Vec2(90, 90), b.Art.Diamond, Color4.White);
         m.Balls_SubPage1_Free_TextDiamonds = b.Text(free.GameObject, "Amount", Anchor.Right, new Vec2(-36, 8), new Vec2(160, 120), "0", Theme.ButtonSize, align: UiAlignment.Left);
 
+        // Why a press did nothing: over the offers, for a moment; it takes no touch.
+        var screen = root.GetComponent<BallsScreen>()!;
+        screen.Balls_Message = b.Text(balls, "Balls_Message", Anchor.Bottom, new Vec2(0, 470), new Vec2(1000, 90), "", Theme.BodySize, Theme.Yellow);
+        screen.Balls_Message.GameObject.SetActive(false);
+
         var sub2 = b.Rect(balls, "Balls_SubPage2", Anchor.Bottom, new Vec2(0, 70), new Vec2(1000, 380));
         b.PopIn(sub2.GameObject, 0.3f);
         var note = b.Rect(sub2.GameObject, "Note", Anchor.Center, Vec2.Zero, new Vec2(880, 260));

@@ -15,8 +15,8 @@ internal static class ChestLayout
         var screen = root.AddComponent<ChestScreen>();
         var chest = b.Stretch(root, "Chest").GameObject;
         m.Chest = chest;
-        // The chest screen opens without a panel animation: its dim is there at once.
-        b.Blocker(chest, new Color4(0.03f, 0.03f, 0.1f, 0.96f));
+        // The chest screen opens without a panel animation, and hides the level-complete screen under it entirely.
+        b.Blocker(chest, new Color4(0.03f, 0.03f, 0.1f, 1f));
         b.Text(chest, "Chests_Title", Anchor.Top, new Vec2(0, -40), new Vec2(1000, 120), "REWARD CHESTS", Theme.HeadingSize + 8, Theme.Yellow);
 
         var prise = b.Rect(chest, "Chests_PRISE", Anchor.Top, new Vec2(0, -160), new Vec2(600, 300));
@@ -49,12 +49,6 @@ internal static class ChestLayout
         b.Image(noThanks, null, Color4.Clear, raycast: true);
         b.OnClick(noThanks.GameObject.AddComponent<UiButton>(), m.HideChest);
         b.Text(noThanks.GameObject, "Label", Anchor.Center, Vec2.Zero, new Vec2(480, 110), "NO, THANKS", Theme.BodySize, new Color4(1, 1, 1, 0.85f));
-        // Shown a moment after the offer, so the video is the first thing seen.
-        var late = noThanks.GameObject.AddComponent<UIAnimScale>();
-        late.StartScale = Vec3.Zero;
-        late.EndScale = Vec3.One;
-        late.StartAfterTime = 1.2f;
-        late.AnimationTime = 0.25f;
         m.Chests_Button_NoThanks = noThanks.GameObject;
 
         var next = b.Button(chest, "Chests_Button_Next", Anchor.Bottom, new Vec2(0, 180), new Vec2(560, 160), Theme.Orange, "NEXT", null, m.HideChest);

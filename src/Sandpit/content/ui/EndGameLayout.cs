@@ -16,7 +16,7 @@ internal static class EndGameLayout
 
     public static void Build(UiBuilder b, GameObject root, Menus m, int maxKeys)
     {
-        root.AddComponent<EndGameScreen>();
+        var screen = root.AddComponent<EndGameScreen>();
         var end = b.Stretch(root, "EndGame").GameObject;
         m.EndGame = end;
         b.FadeIn(b.Blocker(end, new Color4(0.04f, 0.05f, 0.14f, 0.78f)), 0.3f);
@@ -31,9 +31,11 @@ internal static class EndGameLayout
 
         var card = b.Rect(end, "EndGame_CarCard", Anchor.Center, new Vec2(0, 90), new Vec2(900, 640));
         b.Image(card, b.Art.Panel, Theme.Cream, sliced: true);
-        m.EndGame_nameCar = b.Text(card.GameObject, "EndGame_nameCar", Anchor.Top, new Vec2(0, -34), new Vec2(800, 100), "", 66, Theme.Ink, outline: false);
+        // What the card is about: the car being earned, named.
+        b.Text(card.GameObject, "NextCar", Anchor.Top, new Vec2(0, -12), new Vec2(800, 50), "NEXT CAR", Theme.SmallSize, Theme.InkSoft, outline: false);
+        m.EndGame_nameCar = b.Text(card.GameObject, "EndGame_nameCar", Anchor.Top, new Vec2(0, -52), new Vec2(800, 74), "", 54, Theme.Ink, outline: false);
 
-        var car = b.Rect(card.GameObject, "EndGame_Car", Anchor.Center, new Vec2(0, -10), new Vec2(760, 420));
+        var car = b.Rect(card.GameObject, "EndGame_Car", Anchor.Center, new Vec2(0, -34), new Vec2(760, 420));
         m.EndGame_Car = car.GameObject;
         b.Pulse(car.GameObject, 0.025f, 0.8f, 0);
         // The plate is exactly the colour the car masks are painted in.
@@ -50,13 +52,20 @@ internal static class EndGameLayout
         bump.StartScale = Vec3.One;
         bump.EndScale = new Vec3(1.06f, 1.06f, 1);
         bump.AnimationTime = 0.5f;
-        m.EndGame_prcCar = b.Text(car.GameObject, "EndGame_prcCar", Anchor.Bottom, new Vec2(-20, 6), new Vec2(220, 96), "0", 78, Theme.Ink, UiAlignment.Right, outline: false);
-        b.Text(car.GameObject, "Percent", Anchor.Bottom, new Vec2(130, 6), new Vec2(80, 96), "%", 64, Theme.InkSoft, UiAlignment.Left, outline: false);
+        // The progress as a bar that fills, the percentage beside it.
+        var track = b.Rect(car.GameObject, "EndGame_Bar", Anchor.Bottom, new Vec2(-110, 34), new Vec2(EndGameScreen.BarWidth, 44));
+        b.Image(track, b.Art.Pill, Theme.CounterBack, sliced: true);
+        var barFill = b.Rect(track.GameObject, "Fill", Anchor.Left, Vec2.Zero, new Vec2(0, 44));
+        b.Image(barFill, b.Art.Pill, Theme.Green, sliced: true);
+        screen.EndGame_BarFill = barFill;
+        m.EndGame_prcCar = b.Text(car.GameObject, "EndGame_prcCar", Anchor.Bottom, new Vec2(250, 6), new Vec2(170, 96), "0", 70, Theme.Ink, UiAlignment.Right, outline: false);
+        b.Text(car.GameObject, "Percent", Anchor.Bottom, new Vec2(355, 6), new Vec2(60, 96), "%", 58, Theme.InkSoft, UiAlignment.Left, outline: false);
         m.EndGame_animDiamonds1 = b.DiamondBurst(car.GameObject, "EndGame_animDiamonds1", Anchor.Bottom, new Vec2(0, 120), new Vec3(0, 1, 0), 55);
 
-        m.EndGame_Cylinder = b.Rect(card.GameObject, "EndGame_Cylinder", Anchor.Center, new Vec2(0, -10), new Vec2(760, 420));
+        m.EndGame_Cylinder = b.Rect(card.GameObject, "EndGame_Cylinder", Anchor.Center, new Vec2(0, -34), new Vec2(760, 420));
 
-        var getCar = b.Button(card.GameObject, "EndGame_GetCar", Anchor.Bottom, new Vec2(0, -70), new Vec2(520, 140), Theme.Green, "GET IT!", b.Art.Check, m.GetCar);
+        // On the finished car itself, far from COLLECT: it takes the car, nothing else.
+        var getCar = b.Button(card.GameObject, "EndGame_GetCar", Anchor.Center, new Vec2(0, -20), new Vec2(520, 140), Theme.Green, "GET IT!", b.Art.Check, m.GetCar);
         b.Pulse(getCar.GameObject, 0.06f, 0.6f, 0.4f, running: true);
         m.EndGame_GetCar = getCar.GameObject;
 

@@ -15,7 +15,12 @@ internal static class GameLayout
         b.Button(game, "Game_Restart", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Orange, null, b.Art.Restart, () => m.RestartScreen.AskRestart(), round: true);
         m.Game_Level = b.Text(game, "Game_Level", Anchor.Top, new Vec2(0, -44), new Vec2(520, 110), "LEVEL 1", 82);
         b.PopIn(m.Game_Level.GameObject, 0.25f, 0, 0.7f);
-        m.Panels_Keys.Add(b.KeyRow(game, "Game_Keys", Anchor.Top, new Vec2(0, -158), 50, maxKeys));
+        var keys = b.KeyRow(game, "Game_Keys", Anchor.Top, new Vec2(0, -158), 50, maxKeys);
+        m.Panels_Keys.Add(keys);
+        // The title and the keys sit over the top of the board: they yield to a pocket beneath them.
+        var yield = game.AddComponent<UiYield>();
+        yield.Targets.Add(m.Game_Level.GameObject);
+        yield.Targets.Add(keys.Transform.Parent!.GameObject);
         b.DiamondCounter(game, "Game_Diamonds", Anchor.TopRight, new Vec2(-36, -40));
         var skip = b.Button(game, "Game_Skip", Anchor.TopRight, new Vec2(-36, -156), new Vec2(290, 112), Theme.Green, "SKIP", b.Art.Video, m.Skip);
         b.PopIn(skip.GameObject, 0.25f, 0.15f, 0.5f);

@@ -107,6 +107,16 @@ internal static class Icons
         return p.ToSprite("icon-sound");
     }
 
+    /// <summary>The speaker with a cross where its sound would be: sound off.</summary>
+    public static Sprite SoundOff()
+    {
+        var p = new Paint(N, N);
+        p.Fill(Shape.Polygon(new Vec2(18, 48), new Vec2(40, 48), new Vec2(66, 24), new Vec2(66, 104), new Vec2(40, 80), new Vec2(18, 80)), Color4.White);
+        p.Fill(Shape.Capsule(new Vec2(80, 48), new Vec2(110, 80), 6), Color4.White);
+        p.Fill(Shape.Capsule(new Vec2(80, 80), new Vec2(110, 48), 6), Color4.White);
+        return p.ToSprite("icon-sound-off");
+    }
+
     /// <summary>A phone shaking.</summary>
     public static Sprite Vibration()
     {

@@ -16,7 +16,11 @@ internal static class SettingsLayout
         var card = b.Card(settings, "Settings_Card", Anchor.Center, new Vec2(0, 60), new Vec2(880, 1000), "SETTINGS", Theme.Orange);
         b.PopIn(card.GameObject);
         m.Settings_TSound = Row(b, card.GameObject, "Sound", new Vec2(0, 220), b.Art.Sound, "SOUND");
-        m.Settings_TVibro = Row(b, card.GameObject, "Vibration", new Vec2(0, 30), b.Art.Vibration, "VIBRATION");
+        // The icon shows the sound's state; on a desktop the vibration is a gamepad's rumble.
+        screen.Settings_SoundIcon = card.GameObject.Find("SoundRow/Icon")?.GetComponent<UiImage>();
+        screen.SoundOn = b.Art.Sound;
+        screen.SoundOff = b.Art.SoundOff;
+        m.Settings_TVibro = Row(b, card.GameObject, "Vibration", new Vec2(0, 30), b.Art.Vibration, "GAMEPAD RUMBLE");
         screen.Settings_Editor = b.Button(card.GameObject, "Settings_Editor", Anchor.Center, new Vec2(0, -150), new Vec2(560, 130), Theme.Green, "LEVEL EDITOR", null, screen.OpenEditor);
         screen.Settings_Back = b.Button(card.GameObject, "Settings_Back", Anchor.Bottom, new Vec2(0, 56), new Vec2(460, 140), Theme.Blue, "BACK", null, m.ShowHome);
         b.CloseButton(card.GameObject, m.ShowHome);

@@ -31,6 +31,9 @@ internal sealed class UiAssets
     public Sprite Gear { get; } = Icons.Gear();
     public Sprite Sound { get; } = Icons.Sound();
     public Sprite Vibration { get; } = Icons.Vibration();
+
+    /// <summary>The speaker crossed out: sound off.</summary>
+    public Sprite SoundOff { get; } = Icons.SoundOff();
     public Sprite Restart { get; } = Icons.RestartArrow();
     public Sprite Skip { get; } = Icons.SkipAhead();
     public Sprite Video { get; } = Icons.Video();

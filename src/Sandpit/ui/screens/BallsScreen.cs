@@ -55,6 +55,7 @@ public sealed partial class BallsScreen : MenuScreen
     {
         KeepPagesInPlace();
         KeepRandomOfferInStep();
+        WatchRefusals();
     }
 
     /// <summary>Adds one page of the collection and fills it with the next cells of its kind.</summary>

@@ -71,12 +71,24 @@ public sealed partial class EndGameScreen : MenuScreen
         });
     }
 
-    /// <summary>The fill bar's vertical scale is the filled fraction.</summary>
+    /// <summary>Width of the progress bar under the car, in canvas units.</summary>
+    public const float BarWidth = 500f;
+
+    /// <summary>The progress bar's filled part; its width is the filled fraction.</summary>
+    public UiRect? EndGame_BarFill;
+
+    /// <summary>The fill inside the car's shape rises, and the bar under it fills, with the filled fraction.</summary>
     public void SetPrcImg(float prc)
     {
         var bar = Menus.EndGame_ImgprcCar.Transform;
         var s = bar.LocalScale;
         bar.LocalScale = new Vec3(s.X, prc / 100f, s.Z);
+        if (EndGame_BarFill == null) return;
+        // Narrower than its own height the rounded fill would not look like a bar: it shows from there on.
+        float h = EndGame_BarFill.SizeDelta.Y;
+        float w = BarWidth * Math.Clamp(prc, 0, 100) / 100f;
+        EndGame_BarFill.GameObject.SetActive(w > 0);
+        EndGame_BarFill.SizeDelta = new Vec2(Math.Max(w, h), h);
     }
 
     /// <summary>Takes the completed collector: the button goes and the reveal plays again.</summary>

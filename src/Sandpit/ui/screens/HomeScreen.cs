@@ -10,6 +10,7 @@ namespace Sandpit.Ui;
 public sealed class HomeScreen : MenuScreen
 {
     private string? _shownProblem;
+    private readonly HintPlacement _hintPlacement = new();
 
     /// <summary>Shown instead of the invitation when the current level could not be loaded.</summary>
     public GameObject? LevelProblem;
@@ -79,6 +80,7 @@ public sealed class HomeScreen : MenuScreen
         m.Game_Level.Text = "LEVEL " + n;
         m.EndGame_Level.Text = "LEVEL " + n + "\nCOMPLETED!";
         ShowLevelProblem();
+        PlaceHint();
         StartAnimations(m.Home);
         // The player sees the level before touching it: where the car waits and what lies between.
         if (!LevelBroken) moveCam.instance?.ShowBoard();
@@ -96,6 +98,16 @@ public sealed class HomeScreen : MenuScreen
             Menus.ShowHome();
         });
     }
+
+    // The invitation to dig stands where it covers none of the level's elements.
+    private void PlaceHint()
+    {
+        var rect = Home_Hint?.GetComponent<UiRect>();
+        if (rect != null && !LevelBroken) _hintPlacement.Place(Scene, rect);
+    }
+
+    /// <summary>The invitation covers none of the board's elements or balls.</summary>
+    public bool HintIsClear => Home_Hint?.GetComponent<UiRect>() is { } rect && _hintPlacement.IsClear(Scene, rect);
 
     // The home screen says which level failed and why, in place of inviting a touch of an empty board.
     private void ShowLevelProblem()

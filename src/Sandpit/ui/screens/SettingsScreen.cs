@@ -9,6 +9,15 @@ public sealed class SettingsScreen : MenuScreen
     /// <summary>The card's back button, which Enter presses.</summary>
     public UiButton? Settings_Back;
 
+    /// <summary>The sound row's icon, which shows whether the sound is on.</summary>
+    public UiImage? Settings_SoundIcon;
+
+    /// <summary>The icon of sound on.</summary>
+    public Sprite? SoundOn;
+
+    /// <summary>The icon of sound off.</summary>
+    public Sprite? SoundOff;
+
     /// <summary>Opens the level editor (the window holding the game answers it).</summary>
     public UiButton? Settings_Editor;
 
@@ -39,6 +48,13 @@ public sealed class SettingsScreen : MenuScreen
         m.Settings_TVibro.OnValueChanged.RemoveAllListeners();
         m.Settings_TVibro.OnValueChanged.AddListener(m.SetVibration);
         Services.Audio.Muted = !GameSettings.getSound();
+        ShowSoundIcon(GameSettings.getSound());
+    }
+
+    /// <summary>The sound row's icon for the switch's state.</summary>
+    internal void ShowSoundIcon(bool on)
+    {
+        if (Settings_SoundIcon != null && (on ? SoundOn : SoundOff) is { } sprite) Settings_SoundIcon.Sprite = sprite;
     }
 
     /// <summary>The settings screen instead of the home screen.</summary>
@@ -61,6 +77,7 @@ public sealed class SettingsScreen : MenuScreen
     {
         GameSettings.setSound(b);
         Services.Audio.Muted = !b;
+        ShowSoundIcon(b);
     }
 
     /// <summary>The vibration switch changed.</summary>

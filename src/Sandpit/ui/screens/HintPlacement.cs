@@ -1,0 +1,84 @@
+using Sandpit.Balls;
+using Sandpit.Elements;
+using Sandpit.Platform;
+
+namespace Sandpit.Ui;
+
+/// <summary>
+/// Finds a place for the home screen's invitation to dig where it covers none of the board's elements or balls:
+/// the first of a few heights up the screen that is clear, else the lowest one.
+/// </summary>
+internal sealed class HintPlacement
+{
+    // Heights of the hint's centre above the bottom of the canvas, tried in turn (canvas units).
+    private static readonly float[] Heights = { 300, 520, 740, 960, 1180, 1400, 1560 };
+
+    private readonly List<RectF> _busy = new();
+    private readonly List<MeshRenderer> _renderers = new();
+
+    /// <summary>Moves the hint to the first clear height; true when one was clear.</summary>
+    public bool Place(Scene scene, UiRect hint)
+    {
+        var camera = scene.MainCamera();
+        if (camera == null) return false;
+        CollectBusy(scene, camera);
+        var start = hint.AnchoredPosition;
+        foreach (float h in Heights)
+        {
+            hint.AnchoredPosition = new Vec3(start.X, h, start.Z);
+            if (!Overlaps(hint.GetScreenRect())) return true;
+        }
+        hint.AnchoredPosition = new Vec3(start.X, Heights[0], start.Z);
+        return false;
+    }
+
+    // What the hint must not cover: every element but the sand, the frame and the car; and every ball.
+    private void CollectBusy(Scene scene, Camera camera)
+    {
+        _busy.Clear();
+        foreach (var c in scene.AllComponents)
+        {
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+            if (c is GameBall ball)
+            {
+                float r = ball.R;
+                var p = ball.Transform.Position;
+                AddBox(camera, scene, new Vec3(p.X - r, p.Y - r, 0), new Vec3(p.X + r, p.Y + r, 0));
+                continue;
+            }
+            if (c is not BaseElLevel el || el is ElLevelSand or ElLevelBackground or ElLevelBoard or ElLevelEndGame) continue;
+            _renderers.Clear();
+            el.GameObject.GetComponentsInChildren(_renderers);
+            foreach (var r in _renderers)
+            {
+                if (r.Mesh == null) continue;
+                var b = r.WorldBounds;
+                AddBox(camera, scene, b.Min, b.Max);
+            }
+        }
+        _renderers.Clear();
+    }
+
+    private void AddBox(Camera camera, Scene scene, Vec3 min, Vec3 max)
+    {
+        var a = camera.WorldToScreen(new Vec3(min.X, min.Y, 0), scene.Screen);
+        var b = camera.WorldToScreen(new Vec3(max.X, max.Y, 0), scene.Screen);
+        _busy.Add(RectF.FromMinMax(Vec2.Min(a, b), Vec2.Max(a, b)));
+    }
+
+    /// <summary>True when the hint where it stands covers nothing it should not.</summary>
+    public bool IsClear(Scene scene, UiRect hint)
+    {
+        var camera = scene.MainCamera();
+        if (camera == null) return true;
+        CollectBusy(scene, camera);
+        return !Overlaps(hint.GetScreenRect());
+    }
+
+    private bool Overlaps(RectF r)
+    {
+        foreach (var b in _busy)
+            if (r.X < b.X + b.Width && b.X < r.X + r.Width && r.Y < b.Y + b.Height && b.Y < r.Y + r.Height) return true;
+        return false;
+    }
+}
