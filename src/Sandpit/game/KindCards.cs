@@ -10,18 +10,18 @@ public static class KindCards
 {
     private static readonly Dictionary<ElTypeElement, string> Lines = new()
     {
-        [ElTypeElement.CircleStatic] = "GREY STONE CAN'T BE DUG: DIG AROUND IT",
-        [ElTypeElement.RectangleStatic] = "GREY STONE CAN'T BE DUG: DIG AROUND IT",
-        [ElTypeElement.BigBall] = "BIG BALLS DON'T FIT: BURST THEM ON A BIG PIN",
-        [ElTypeElement.BigPin] = "BIG PINS BURST BIG BALLS INTO SMALL ONES",
-        [ElTypeElement.Key] = "ROLL A BALL INTO A KEY: KEYS OPEN CHESTS",
-        [ElTypeElement.RectangleBreaking] = "PLANKS BREAK UNDER THE WEIGHT OF BALLS",
+        [ElTypeElement.CircleStatic] = "STONE CAN'T BE DUG",
+        [ElTypeElement.RectangleStatic] = "STONE CAN'T BE DUG",
+        [ElTypeElement.BigBall] = "BIG BALLS NEED A BIG PIN",
+        [ElTypeElement.BigPin] = "BIG PINS BURST BIG BALLS",
+        [ElTypeElement.Key] = "KEYS OPEN REWARD CHESTS",
+        [ElTypeElement.RectangleBreaking] = "PLANKS BREAK UNDER BALLS",
         [ElTypeElement.Bomb] = "BOMBS BLOW AFTER A TOUCH",
         [ElTypeElement.RectangleDynamic] = "LOOSE BOARDS TIP AND SLIDE",
         [ElTypeElement.FanKill] = "FANS DESTROY BALLS",
-        [ElTypeElement.Teleport] = "BLUE PORTALS SEND BALLS TO ORANGE ONES",
+        [ElTypeElement.Teleport] = "BLUE PORTALS LEAD TO ORANGE",
         [ElTypeElement.LittlePinKill] = "PINS POP BALLS",
-        [ElTypeElement.Swing] = "SEESAWS TIP UNDER THE BALLS",
+        [ElTypeElement.Swing] = "SEESAWS TIP UNDER BALLS",
         [ElTypeElement.Mill] = "MILLS CARRY BALLS ROUND",
     };
 

@@ -25,9 +25,9 @@ internal static class GameLayout
         var skip = b.Button(game, "Game_Skip", Anchor.TopRight, new Vec2(-36, -156), new Vec2(290, 112), Theme.Green, "SKIP", b.Art.Video, m.Skip);
         b.PopIn(skip.GameObject, 0.25f, 0.15f, 0.5f);
         // The card that introduces a new kind of element: low on the screen, over the board, and it takes no touch.
-        var tip = b.Rect(game, "Game_Tip", Anchor.Bottom, new Vec2(0, 150), new Vec2(980, 150));
+        var tip = b.Rect(game, "Game_Tip", Anchor.Bottom, new Vec2(0, 300), new Vec2(900, 150));
         b.Image(tip, b.Art.Rounded, new Color4(0.05f, 0.06f, 0.16f, 0.82f), sliced: true);
-        hud.Game_TipText = b.Text(tip.GameObject, "Text", Anchor.Center, Vec2.Zero, new Vec2(940, 140), "", Theme.BodySize, Theme.Yellow);
+        hud.Game_TipText = b.Text(tip.GameObject, "Text", Anchor.Center, Vec2.Zero, new Vec2(860, 140), "", Theme.SmallSize + 6, Theme.Yellow);
         hud.Game_Tip = tip.GameObject;
         tip.GameObject.SetActive(false);
         MenusLayout.Hidden(game);

@@ -19,6 +19,7 @@ public sealed class HudScreen : MenuScreen
     public UiText? Game_TipText;
 
     private float _tipLeft;
+    private readonly HintPlacement _tipPlacement = new();
 
     /// <inheritdoc/>
     public override bool IsShown => Menus.Game.ActiveSelf;
@@ -57,6 +58,8 @@ public sealed class HudScreen : MenuScreen
         if (Game_TipText != null) Game_TipText.Text = string.Join("\n", lines);
         _tipLeft = TipTime;
         Game_Tip.SetActive(true);
+        // Like the invitation to dig, the card stands where it covers none of the level's elements.
+        if (Game_Tip.GetComponent<UiRect>() is { } rect) _tipPlacement.Place(Scene, rect);
     }
 
     /// <inheritdoc/>
