@@ -208,15 +208,13 @@ public class ChestTests
     }
 
     [Fact]
-    public void NoThanks_AppearsAMomentAfterTheOffer()
+    public void NoThanks_CanBePressedFromTheFirstFrameOfTheOffer()
     {
         using var g = AtTheChests();
         var m = g.Menus;
         for (int k = 0; k < 2; k++) Open(g, k);
         g.Tap(m.Chests[2].CloseChest!);
         Assert.True(g.RunUntil(() => MenuGame.Shown(m.Chests_Button_NoThanks), 2));
-        Assert.DoesNotContain("Chests_Button_NoThanks", g.HitsAt(g.Centre(m.Chests_Button_NoThanks)));
-        g.Run(1.6f);
         Assert.Contains("Chests_Button_NoThanks", g.HitsAt(g.Centre(m.Chests_Button_NoThanks)));
     }
 
