@@ -27,6 +27,9 @@ public static class Warmup
             try
             {
                 Run(quiet);
+                // What starting the game and the run left behind goes now, while the home screen hides a pause,
+                // rather than in collections during the first level.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
             catch (Exception ex)
             {
