@@ -48,7 +48,7 @@ internal static class PhysicsBenchmark
                     warmupMs = clock.Elapsed.TotalMilliseconds;
                 };
                 var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false, home);
-                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P50:F3} {cold.P99:F3} {cold.Max:F3} {warmupMs:F0}");
+                Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P50:F3} {cold.P99:F3} {cold.Max:F3} {warmupMs:F0} {cold.MaxPauseMs:F2} {cold.Collections}");
                 return 0;
             }
 
@@ -87,6 +87,8 @@ internal static class PhysicsBenchmark
                 Console.WriteLine($"cold_step_ms_p99 {coldLine.Value.P99:F2}");
                 Console.WriteLine($"cold_step_ms_max {coldLine.Value.Max:F2}");
                 Console.WriteLine($"warmup_ms {coldLine.Value.WarmupMs:F0}");
+                Console.WriteLine($"cold_gc_collections {coldLine.Value.Collections}");
+                Console.WriteLine($"cold_gc_pause_ms_max {coldLine.Value.MaxPauseMs:F2}");
             }
             if (coldBare != null)
             {
@@ -94,6 +96,8 @@ internal static class PhysicsBenchmark
                 Console.WriteLine($"cold_without_warmup_step_ms_p50 {coldBare.Value.P50:F2}");
                 Console.WriteLine($"cold_without_warmup_step_ms_p99 {coldBare.Value.P99:F2}");
                 Console.WriteLine($"cold_without_warmup_step_ms_max {coldBare.Value.Max:F2}");
+                Console.WriteLine($"cold_without_warmup_gc_collections {coldBare.Value.Collections}");
+                Console.WriteLine($"cold_without_warmup_gc_pause_ms_max {coldBare.Value.MaxPauseMs:F2}");
             }
             Console.WriteLine($"realtime_factor_whole_run {result.WholeRealtimeFactor:F1}");
             Console.WriteLine($"gc_bytes_per_step {result.BytesPerStep:F0}");
@@ -110,7 +114,7 @@ internal static class PhysicsBenchmark
     }
 
     // The same command again in a process of its own, which has compiled nothing yet.
-    private static (double Factor, double P50, double P99, double Max, double WarmupMs)? RunCold(string[] args, bool warmup)
+    private static (double Factor, double P50, double P99, double Max, double WarmupMs, double MaxPauseMs, string Collections)? RunCold(string[] args, bool warmup)
     {
         if (args.Contains("--no-cold")) return null;
         string? host = Environment.ProcessPath;
@@ -129,8 +133,8 @@ internal static class PhysicsBenchmark
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');
-            if (parts.Length == 6 && parts[0] == "cold")
-                return (Number(parts[1]), Number(parts[2]), Number(parts[3]), Number(parts[4]), Number(parts[5]));
+            if (parts.Length == 8 && parts[0] == "cold")
+                return (Number(parts[1]), Number(parts[2]), Number(parts[3]), Number(parts[4]), Number(parts[5]), Number(parts[6]), parts[7]);
         }
         Console.Error.WriteLine("the cold run printed no figures");
         return null;
