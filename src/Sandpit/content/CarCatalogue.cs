@@ -21,7 +21,11 @@ internal sealed class CarCatalogue
     public static readonly Vec2 UiFit = new(700, 380);
 
     /// <summary>One car: its name, price, pictures and templates.</summary>
-    public sealed record Entry(string Name, int MaxDiamonds, Sprite Picture, Sprite Mask, Template UiModel, Template WorldModel);
+    public sealed record Entry(string Name, int MaxDiamonds, Sprite Picture, Sprite Mask, Template UiModel, Template WorldModel)
+    {
+        /// <summary>The body's paint, which the card's progress fills the car with.</summary>
+        public Color4 Paint { get; init; } = Theme.Green;
+    }
 
     /// <summary>One solid of a model: a mesh at a place in a colour; body parts are the ones the progress fills.</summary>
     private sealed record Part(Mesh Mesh, Vec3 Position, Material Material, bool Body, bool Wheel = false);
@@ -46,7 +50,7 @@ internal sealed class CarCatalogue
         {
             var parts = d.Build();
             var (picture, mask) = Pictures(parts, d.Name);
-            return new Entry(d.Name, d.Max, picture, mask, UiTemplate(d.Name, parts), WorldTemplate(d.Name, parts));
+            return new Entry(d.Name, d.Max, picture, mask, UiTemplate(d.Name, parts), WorldTemplate(d.Name, parts)) { Paint = BodyPaint(parts) };
         }).ToList();
         Extra = WorldTemplate("GOLDEN HAULER", Hauler(Theme.Hex(0xFFE066), Theme.Hex(0xC98A12)));
     }
@@ -251,31 +255,61 @@ internal sealed class CarCatalogue
         return root;
     });
 
+    // A little from above and from the front corner, so the bed and the bonnet show their depth.
+    private static readonly Matrix4x4 CardView = Matrix4x4.CreateRotationY(-0.38f) * Matrix4x4.CreateRotationX(-0.22f);
+
+    // The card's car is lit as the board lights the collector: the details and wheels in their own colours, and the
+    // body's light and shade laid over the progress fill (which shows through where the body is), so the body
+    // fills with its paint from the bottom and stays a pale, shaded shell above the fill.
     private static (Sprite Picture, Sprite Mask) Pictures(List<Part> parts, string name)
     {
         int w = (int)EndGameLayout.PictureSize.X, h = (int)EndGameLayout.PictureSize.Y;
         var pic = new MeshPicture(w, h);
         var drawn = parts.Select((p, i) => new PicturePart(p.Mesh, Matrix4x4.CreateTranslation(p.Position), p.Material.Color, p.Material.Texture, i)).ToList();
-        pic.Draw(drawn, Matrix4x4.Identity, 0.05f);
-        // The picture keeps the details and outlines; the body is left clear for the progress fill to show through.
+        pic.Draw(drawn, CardView, 0.05f);
         var picture = pic.Resolve(tag => !parts[tag].Body);
-        var edges = pic.Edges();
+        var edges = pic.Edges(2);
         var coverage = pic.Coverage();
+        // The body once more in white: what is left is the light falling on it.
+        var light = new MeshPicture(w, h);
+        light.Draw(drawn.Select(d => parts[d.Tag].Body ? d with { Color = Color4.White, Texture = null } : d).ToList(), CardView, 0.05f);
+        var shade = light.Resolve(tag => parts[tag].Body);
         var mask = new Paint(w, h);
+        var ink = Theme.Ink;
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
             int k = y * w + x;
             var c = picture[x, y];
-            float e = edges[k];
+            // A soft outline keeps the car apart from the card.
+            float e = edges[k] * 0.6f;
             if (e > 0)
             {
                 float a = e + c.A * (1 - e);
-                var ink = Theme.Ink;
                 picture[x, y] = new Color4((ink.R * e + c.R * c.A * (1 - e)) / a, (ink.G * e + c.G * c.A * (1 - e)) / a, (ink.B * e + c.B * c.A * (1 - e)) / a, a);
             }
-            mask[x, y] = Theme.Plate.WithAlpha(1 - coverage[k]);
+            mask[x, y] = ShadeOver(Theme.Plate, 1 - coverage[k], shade[x, y]);
         }
         return (picture.ToSprite("car-" + name), mask.ToSprite("car-mask-" + name));
     }
+
+    /// <summary>
+    /// One pixel of a card mask: the plate over the part of the pixel the car leaves free, and over the body the
+    /// darkening (black, as opaque as the body is dim) or the highlight (white) that its light <paramref name="body"/> (a
+    /// grey, its coverage in alpha) asks of the fill beneath.
+    /// </summary>
+    internal static Color4 ShadeOver(Color4 plate, float free, Color4 body)
+    {
+        float lit = Math.Clamp(body.R, 0, 1.5f);
+        float dark = body.A * Math.Max(0, 1 - lit);
+        float bright = body.A * Math.Clamp(lit - 0.85f, 0, 1) * 2f;
+        float a = Math.Clamp(free + dark + bright, 0, 1);
+        if (a <= 0) return Color4.Clear;
+        float r = (plate.R * free + bright) / a, g = (plate.G * free + bright) / a, b = (plate.B * free + bright) / a;
+        return new Color4(Math.Min(1, r), Math.Min(1, g), Math.Min(1, b), a);
+    }
+
+    /// <summary>The paint of a car's body: the colour its progress fills it with.</summary>
+    private static Color4 BodyPaint(IReadOnlyList<Part> parts)
+        => parts.Where(p => p.Body).GroupBy(p => p.Material.Color).OrderByDescending(g => g.Count()).Select(g => g.Key).DefaultIfEmpty(Theme.Green).First();
 }

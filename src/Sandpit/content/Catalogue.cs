@@ -30,6 +30,7 @@ internal static class Catalogue
             nameCar = c.Name,
             img = c.Picture,
             img_mask = c.Mask,
+            color = c.Paint,
             mesh = c.UiModel,
             maxDiamonds = c.MaxDiamonds,
         }).ToList();

@@ -87,6 +87,9 @@ public partial class GameSettings : Component
         /// <summary>The mask used for its progress bar.</summary>
         public Sprite? img_mask;
 
+        /// <summary>The colour its progress bar fills the car with.</summary>
+        public Color4 color = new(0.3f, 0.78f, 0.4f, 1);
+
         /// <summary>The model shown on the level-complete screen.</summary>
         public Template? mesh;
 

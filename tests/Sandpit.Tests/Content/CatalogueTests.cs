@@ -1,3 +1,4 @@
+using Sandpit.Content;
 using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Platform;
@@ -94,6 +95,27 @@ public class CatalogueTests
         for (int x = 0; x < mask.Width; x += 4)
             if (mask.GetPixel(x, y).A < 0.01f) clear++;
         Assert.True(clear > 100);
+    }
+
+    public static TheoryData<float, Color4, float, float, float> CardShades => new()
+    {
+        // free share of the pixel, the body's light (grey, coverage in alpha) -> alpha, red, green of the mask
+        { 1f, Color4.Clear, 1f, 0.965f, 0.906f },              // off the car: the plate
+        { 0f, Color4.Clear, 0f, 0f, 0f },                      // a detail covers it: clear
+        { 0f, new Color4(0.85f, 0.85f, 0.85f, 1), 0.15f, 0f, 0f }, // a body face in shade: a black veil as dim as the face
+        { 0f, new Color4(1f, 1f, 1f, 1), 0.3f, 1f, 1f },       // a lit body face: a white sheen
+        { 0.5f, new Color4(0.6f, 0.6f, 0.6f, 0.5f), 0.7f, 0.689f, 0.646f }, // half plate, half dim body
+    };
+
+    [Theory]
+    [MemberData(nameof(CardShades))]
+    public void CardMaskPixel_LaysThePlateAndTheBodysLightOverTheFill(float free, Color4 body, float alpha, float red, float green)
+    {
+        var c = CarCatalogue.ShadeOver(Theme.Plate, free, body);
+        Assert.Equal(alpha, c.A, 2);
+        if (alpha <= 0) return;
+        Assert.Equal(red, c.R, 2);
+        Assert.Equal(green, c.G, 2);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Sandpit.Platform;
 using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
@@ -53,6 +54,21 @@ public class LevelCompleteTests
         Assert.False(g.Manager.isStartGame);
         Assert.Empty(g.Scene.FindComponents<ElLevelSand>());
         Assert.Equal(reward, GameSettings.getDiamonds());
+    }
+
+    [Fact]
+    public void TheCardFillsTheCarWithItsOwnPaint_AndTheNextCarWithItsOwn()
+    {
+        using var g = new MenuGame();
+        g.Start();
+        var cars = g.Settings.Cars;
+        Assert.Equal(cars.Count, cars.Select(c => c.color).Distinct().Count());
+        g.Game.Prefs.SetInt("IdCar", 1);
+        g.TouchBoard();
+        g.EndLevel(3);
+        Assert.True(g.RunUntil(() => MenuGame.Shown(g.Menus.EndGame_Collect), 10));
+        var fill = g.Menus.EndGame_ImgprcCar.GetComponent<UiImage>()!;
+        Assert.Equal(cars[1].color, fill.Color);
     }
 
     [Fact]

@@ -51,15 +51,16 @@ internal static class CellTemplates
         ball.IBall = b.Image(cell, "IBall", Anchor.Center, new Vec2(0, 4), new Vec2(210, 210), null, Color4.White);
         ball.IBall.PreserveAspect = true;
 
+        // A light veil: a locked skin stays readable under its padlock.
         var veilRect = b.Stretch(cell, "Lock", 8);
-        var veilColor = new Color4(0.05f, 0.05f, 0.16f, 0.6f);
+        var veilColor = new Color4(0.05f, 0.05f, 0.16f, 0.2f);
         var veil = b.Image(veilRect, b.Art.Rounded, veilColor, sliced: true);
         var flash = veil.GameObject.AddComponent<UIAnimColor>();
         flash.StartColor = veilColor;
         flash.EndColor = new Color4(1f, 0.85f, 0.3f, 0.8f);
         flash.isPingPong = true;
         flash.AnimationTime = 0.3f;
-        b.Image(veilRect.GameObject, "Padlock", Anchor.Center, new Vec2(0, -10), new Vec2(120, 120), b.Art.Padlock, Color4.White);
+        b.Image(veilRect.GameObject, "Padlock", Anchor.Bottom, new Vec2(0, 22), new Vec2(104, 104), b.Art.Padlock, Color4.White);
         ball.Lock = veilRect.GameObject;
 
         var button = cell.AddComponent<UiButton>();

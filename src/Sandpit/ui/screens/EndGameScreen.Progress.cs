@@ -57,6 +57,7 @@ public sealed partial class EndGameScreen
         m.EndGame_prcCar.Text = Number(oldPrc);
         m.EndGame_imgCar.Sprite = car.img;
         m.EndGame_imgCarMask.Sprite = car.img_mask;
+        FillColor(car);
         StartOwnAnimations(m.EndGame_imgCar.GameObject);
         yield return Wait.ForSeconds(1);
 

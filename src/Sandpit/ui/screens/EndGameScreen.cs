@@ -91,6 +91,12 @@ public sealed partial class EndGameScreen : MenuScreen
         EndGame_BarFill.SizeDelta = new Vec2(Math.Max(w, h), h);
     }
 
+    // The progress fills the car with its own paint.
+    private void FillColor(GameSettings.Car car)
+    {
+        if (Menus.EndGame_ImgprcCar.GetComponent<UiImage>() is { } fill) fill.Color = car.color;
+    }
+
     /// <summary>Takes the completed collector: the button goes and the reveal plays again.</summary>
     public void GetCar()
     {
@@ -185,6 +191,7 @@ public sealed partial class EndGameScreen : MenuScreen
             m.EndGame_nameCar.Text = car.nameCar;
             m.EndGame_imgCar.Sprite = car.img;
             m.EndGame_imgCarMask.Sprite = car.img_mask;
+            FillColor(car);
             m.EndGame_prcCar.Text = Number(prc);
             SetPrcImg(prc);
         }
