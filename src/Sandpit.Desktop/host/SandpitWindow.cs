@@ -50,8 +50,8 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         };
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         // Most of the display's height, in whole steps of 9:16 so the first window has no bars.
-        int steps = Math.Clamp((int)(display.Height * 0.85f), 320, 960) / Letterbox.AspectHeight;
-        _windowedSize = new Point(steps * Letterbox.AspectWidth, steps * Letterbox.AspectHeight);
+        int steps = Math.Clamp((int)(display.Height * 0.85f), 320, 960) / GameViewport.AspectHeight;
+        _windowedSize = new Point(steps * GameViewport.AspectWidth, steps * GameViewport.AspectHeight);
         _graphics.PreferredBackBufferWidth = _windowedSize.X;
         _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         IsFixedTimeStep = false;
@@ -67,7 +67,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        _viewport = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _viewport = GameViewport.Fill(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer = new SceneRenderer(GraphicsDevice, _services.Resources, _services.Log);
         _frame = new FrameTarget(GraphicsDevice, _services.Log.Warning);
         _blit = new SpriteBatch(GraphicsDevice);
@@ -160,7 +160,6 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         device.SetRenderTarget(target);
         _renderer.Draw(_shell.Scene);
         device.SetRenderTarget(null);
-        device.Clear(Color.Black);
         _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _blit.Draw(target, new Rectangle(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height), Color.White);
         _blit.End();
@@ -195,7 +194,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         var mouse = Mouse.GetState();
         var client = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
-        var (point, inside) = Letterbox.WindowToViewport(new Vec2(mouse.X, mouse.Y), client.Width, client.Height,
+        var (point, inside) = GameViewport.WindowToViewport(new Vec2(mouse.X, mouse.Y), client.Width, client.Height,
             pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
         _pointer.Read(mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
             mouse.MiddleButton == ButtonState.Pressed, point, inside, input, MouseButtonLatch.TakeLeft(), scene.Time.StepCount);
@@ -205,7 +204,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private void UpdateViewport()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        _viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _viewport = GameViewport.Fill(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void ToggleFullScreen()

@@ -16,12 +16,30 @@ public readonly record struct Ray(Vec3 Origin, Vec3 Direction)
 public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
+    private float _narrowestAspect;
 
     /// <summary>Vertical field of view in degrees (kept within 1..179).</summary>
     public float FieldOfView
     {
         get => _fieldOfView;
         set { if (float.IsFinite(value)) _fieldOfView = Math.Clamp(value, 1f, 179f); }
+    }
+
+    /// <summary>
+    /// Below this aspect (width over height) the view keeps the width it has at this aspect and grows taller instead,
+    /// so a narrow window still shows the whole width of the play; 0 keeps the vertical field of view at every aspect.
+    /// </summary>
+    public float NarrowestAspect
+    {
+        get => _narrowestAspect;
+        set { if (float.IsFinite(value)) _narrowestAspect = Math.Max(0, value); }
+    }
+
+    /// <summary>Half the view's height at distance 1 for an aspect: the tangent of half the vertical view.</summary>
+    public float TanHalfHeight(float aspect)
+    {
+        float tanHalf = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        return aspect > 0 && aspect < _narrowestAspect ? tanHalf * _narrowestAspect / aspect : tanHalf;
     }
 
     /// <summary>Distance of the near clipping plane.</summary>
@@ -59,7 +77,7 @@ public sealed class Camera : Component
     public Matrix4x4 Projection(float aspect)
     {
         if (!(aspect > 0) || !float.IsFinite(aspect)) aspect = 1;
-        float f = 1f / MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        float f = 1f / TanHalfHeight(aspect);
         float near = Near, far = Far > Near ? Far : Near + 1f;
         var m = default(Matrix4x4);
         m.M11 = f / aspect;
@@ -77,7 +95,7 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vec2 screenPx, ScreenInfo screen)
     {
         float w = Math.Max(1, screen.Width), h = Math.Max(1, screen.Height);
-        float tanHalf = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        float tanHalf = TanHalfHeight(w / h);
         float nx = screenPx.X / w * 2f - 1f;
         float ny = 1f - screenPx.Y / h * 2f;
         var local = new Vec3(nx * tanHalf * (w / h), ny * tanHalf, 1f);
@@ -95,7 +113,7 @@ public sealed class Camera : Component
         float w = Math.Max(1, screen.Width), h = Math.Max(1, screen.Height);
         var c = Vector3.Transform(world, View);
         float z = MathF.Abs(c.Z) < 1e-12f ? 1e-12f : c.Z;
-        float tanHalf = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        float tanHalf = TanHalfHeight(w / h);
         float nx = c.X / (z * tanHalf * (w / h));
         float ny = c.Y / (z * tanHalf);
         return new Vec2((nx + 1f) * 0.5f * w, (1f - ny) * 0.5f * h);

@@ -1,6 +1,6 @@
 namespace Sandpit.Platform;
 
-/// <summary>Size in pixels of the area the game is drawn in (the letterboxed viewport).</summary>
+/// <summary>Size in pixels of the area the game is drawn in (the whole window, or the screenshot).</summary>
 public sealed class ScreenInfo
 {
     /// <summary>Width in pixels.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Sandpit.Platform;
 
 /// <summary>
-/// A top-level UI surface filling the screen (Scene.Screen). Its space is in reference units: the reference
+/// A top-level UI surface filling the screen (Scene.Screen), or a centred column of it (<see cref="MaxAspect"/>). Its space is in reference units: the reference
 /// resolution scaled to the screen, matching width, height or a blend of both; origin bottom-left, y up.
 /// The canvas object's own transform is not used for drawing. The object carries a <see cref="UiRect"/> (added if
 /// missing) with its pivot at the bottom-left corner, so rectangles directly under the canvas are in canvas space.
@@ -13,6 +13,7 @@ public sealed class Canvas : Component
     private Vec2 _referenceResolution = new(1080, 1920);
     private float _match = 0.5f;
     private int _sortOrder;
+    private float _maxAspect;
 
     /// <summary>The canvas size the layout is designed for, in canvas units.</summary>
     public Vec2 ReferenceResolution
@@ -40,6 +41,43 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// On a screen wider than this aspect (width over height) the canvas is a centred column of this aspect and the
+    /// rest of the screen is side room (see <see cref="SideRoom"/>); 0 lets the canvas fill every screen.
+    /// </summary>
+    public float MaxAspect
+    {
+        get => _maxAspect;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            value = Math.Max(0, value);
+            if (value == _maxAspect) return;
+            _maxAspect = value;
+            Dirty();
+        }
+    }
+
+    /// <summary>Canvas units from each side of the canvas to the edge of the screen (0 when the canvas fills the screen).</summary>
+    public float SideRoom => (Math.Max(1, Scene.Screen.Width) - ColumnWidth) / 2f / ScaleFactor;
+
+    /// <summary>The whole screen's width in canvas units: the canvas and its side room.</summary>
+    public float ScreenWidth => Math.Max(1, Scene.Screen.Width) / ScaleFactor;
+
+    // Width in pixels the canvas takes of the screen.
+    private float ColumnWidth
+    {
+        get
+        {
+            var s = Scene.Screen;
+            float w = Math.Max(1, s.Width), h = Math.Max(1, s.Height);
+            return _maxAspect > 0 ? Math.Min(w, MathF.Max(1, MathF.Round(h * _maxAspect))) : w;
+        }
+    }
+
+    // Pixels from the screen's left edge to the canvas.
+    private float ColumnLeft => (Math.Max(1, Scene.Screen.Width) - ColumnWidth) / 2f;
+
     /// <summary>Canvases with a higher order are drawn later, on top, and hit first.</summary>
     public int SortOrder
     {
@@ -57,8 +95,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var s = Scene.Screen;
-            float w = Math.Max(1, s.Width), h = Math.Max(1, s.Height);
+            float w = ColumnWidth, h = Math.Max(1, Scene.Screen.Height);
             float lw = MathF.Log2(w / _referenceResolution.X), lh = MathF.Log2(h / _referenceResolution.Y);
             return MathF.Pow(2f, lw + (lh - lw) * _match);
         }
@@ -69,13 +106,12 @@ public sealed class Canvas : Component
     {
         get
         {
-            var s = Scene.Screen;
             float f = ScaleFactor;
-            return new Vec2(Math.Max(1, s.Width) / f, Math.Max(1, s.Height) / f);
+            return new Vec2(ColumnWidth / f, Math.Max(1, Scene.Screen.Height) / f);
         }
     }
 
-    /// <summary>The canvas's rectangle (filling the screen).</summary>
+    /// <summary>The canvas's rectangle (filling the screen or its column).</summary>
     public UiRect Rect => GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
 
     /// <summary>Maps canvas space (origin bottom-left, y up, canvas units) to screen pixels (origin top-left, y down); z is scaled like x.</summary>
@@ -84,7 +120,7 @@ public sealed class Canvas : Component
         get
         {
             float f = ScaleFactor;
-            return Matrix4x4.CreateScale(f, -f, f) * Matrix4x4.CreateTranslation(0, Math.Max(1, Scene.Screen.Height), 0);
+            return Matrix4x4.CreateScale(f, -f, f) * Matrix4x4.CreateTranslation(ColumnLeft, Math.Max(1, Scene.Screen.Height), 0);
         }
     }
 
@@ -103,7 +139,7 @@ public sealed class Canvas : Component
     public Vec2 CanvasToScreenPoint(Vec2 canvasPoint)
     {
         float f = ScaleFactor;
-        return new Vec2(canvasPoint.X * f, Math.Max(1, Scene.Screen.Height) - canvasPoint.Y * f);
+        return new Vec2(ColumnLeft + canvasPoint.X * f, Math.Max(1, Scene.Screen.Height) - canvasPoint.Y * f);
     }
 
     /// <inheritdoc/>

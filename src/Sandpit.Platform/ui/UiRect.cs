@@ -17,6 +17,7 @@ public sealed class UiRect : Component
     private Vec2 _pivot = new(0.5f, 0.5f);
     private Vec3 _anchoredPosition;
     private Vec2 _sizeDelta = new(100, 100);
+    private bool _bleed;
 
     // Results of the last layout pass.
     internal Vec2 LaidSize;
@@ -47,6 +48,21 @@ public sealed class UiRect : Component
 
     /// <summary>Size added to the span between the anchors (the whole size when the anchors meet).</summary>
     public Vec2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    /// <summary>
+    /// Widened on both sides by the canvas's side room, so a backdrop or a dim across a column canvas covers the whole
+    /// screen (and takes the touches there too).
+    /// </summary>
+    public bool Bleed
+    {
+        get => _bleed;
+        set
+        {
+            if (_bleed == value) return;
+            _bleed = value;
+            Dirty();
+        }
+    }
 
     /// <summary>The rectangle in the parent's space before this object's scale and rotation (canvas units); the canvas's own is (0, 0, size).</summary>
     public RectF Rect

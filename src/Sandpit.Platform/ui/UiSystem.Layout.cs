@@ -85,8 +85,16 @@ public sealed partial class UiSystem
         var hi = parent.Min + parent.Size * aMax;
         var size = hi - lo + r.SizeDelta;
         var ap = r.AnchoredPosition;
+        var at = lo + (hi - lo) * r.Pivot + new Vec2(ap.X, ap.Y);
+        if (r.Bleed)
+        {
+            // The same rectangle, grown by the side room each way.
+            float room = canvas.SideRoom;
+            size.X += 2 * room;
+            at.X += room * (2 * r.Pivot.X - 1);
+        }
         r.LaidSize = size;
-        r.LaidPivotPosition = lo + (hi - lo) * r.Pivot + new Vec2(ap.X, ap.Y);
+        r.LaidPivotPosition = at;
         r.LaidCanvas = canvas;
         r.LaidVersion = version;
     }

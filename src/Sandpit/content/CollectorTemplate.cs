@@ -46,6 +46,22 @@ internal static class CollectorTemplate
         collector.bed = bed;
         collector.glow = Glow(s, area);
 
+        // The car waits on a lift at the bottom of the field; the lift goes down with the catch area to the ground.
+        var deck = s.CreateObject("Lift", area);
+        deck.Transform.LocalPosition = new Vec3(0.45f, Scenery.LiftDeck - 0.1f, 0);
+        deck.AddComponent<MeshHolder>().Mesh = MeshFactory.Box(new Vec3(3.5f, 0.2f, 1.3f), "Lift");
+        deck.AddComponent<MeshRenderer>().Material = assets.Lift;
+        var ram = s.CreateObject("Ram", area);
+        ram.Transform.LocalPosition = new Vec3(0.45f, Scenery.LiftDeck - 1.7f, 0.1f);
+        ram.AddComponent<MeshHolder>().Mesh = MeshFactory.Box(new Vec3(0.4f, 3.0f, 0.4f), "Ram");
+        ram.AddComponent<MeshRenderer>().Material = assets.Lift;
+
+        var ground = s.CreateObject("Ground", root);
+        var g = Scenery.GroundSize;
+        ground.Transform.LocalPosition = new Vec3(0, Scenery.GroundTop - g.Y / 2, -0.6f + g.Z / 2);
+        ground.AddComponent<MeshHolder>().Mesh = MeshFactory.Box(g, "Ground");
+        ground.AddComponent<MeshRenderer>().Material = assets.Ground;
+
         var exit = s.CreateObject("Exit", root);
         exit.Transform.LocalPosition = ExitPoint;
         collector.rightTr = exit.Transform;

@@ -12,7 +12,9 @@ internal static class FrameTemplates
         {
             var root = s.CreateObject("ElLevelBackgroundAll");
             root.AddComponent<ElLevelBackground>();
-            Shapes.Rectangle(s, root, "Shape", assets.OuterBackground, z: 1.6f, h: 0.1f, sizeReal: new Vec2(6, 6));
+            var shape = Shapes.Rectangle(s, root, "Shape", assets.OuterBackground, z: 1.6f, h: 0.1f, sizeReal: new Vec2(6, 6));
+            // The sky that rides with the camera is the picture round the board; this one stays laid out, unseen.
+            shape.GameObject.AddComponent<MeshRenderer>().Visible = false;
             return root;
         });
 
@@ -30,6 +32,8 @@ internal static class FrameTemplates
             root.AddComponent<ElLevelBoard>();
             Shapes.MakeStaticSolid(root);
             Shapes.Rectangle(s, root, "Shape", assets.Board, z: -0.4f, h: 1.6f, sizeReal: new Vec2(1, 1), collider: true);
+            // The foot stands back behind the road, so the car drives out in front of it.
+            Shapes.Rectangle(s, root, "Foot", assets.Board, z: 0.55f, h: 0.65f, sizeReal: new Vec2(1, 1));
             return root;
         });
 

@@ -17,6 +17,15 @@ public sealed class GameAssets
     /// <summary>The wide background around the field.</summary>
     public Material OuterBackground { get; } = new("OuterBackground") { Texture = Textures.OuterBackground(), Lit = false };
 
+    /// <summary>The sky round the board.</summary>
+    public Material Sky { get; } = Scenery.SkyMaterial();
+
+    /// <summary>The ground under the collector.</summary>
+    public Material Ground { get; } = Scenery.GroundMaterial();
+
+    /// <summary>The collector's lift.</summary>
+    public Material Lift { get; } = new("Lift", new Color4(0.46f, 0.49f, 0.56f, 1)) { Specular = 0.35f };
+
     /// <summary>The side boards.</summary>
     public Material Board { get; } = new("Board") { Texture = Textures.Board(), Specular = 0.3f };
 

@@ -40,7 +40,13 @@ internal static class SceneTemplates
             cam.FieldOfView = 60;
             cam.Near = 0.3f;
             cam.Far = 100f;
-            cam.Background = new Color4(0.05f, 0.07f, 0.14f, 1);
+            cam.Background = Scenery.SkyGradient(0);
+            // A window narrower than a phone still shows the board's whole width.
+            cam.NarrowestAspect = 9f / 16f;
+            var sky = s.CreateObject("Sky", root);
+            sky.Transform.LocalPosition = new Vec3(0, 0, Scenery.SkyDistance);
+            sky.AddComponent<MeshHolder>().Mesh = Scenery.SkyMesh();
+            sky.AddComponent<MeshRenderer>().Material = assets.Sky;
             var follow = root.AddComponent<BoxCollider>();
             follow.IsTrigger = true;
             root.AddComponent<moveCam>();

@@ -24,6 +24,7 @@ public sealed class ScreenFit : Component
         var r = _canvas.ReferenceResolution;
         var s = Scene.Screen;
         float aspect = s.Height > 0 ? (float)s.Width / s.Height : 1;
+        if (_canvas.MaxAspect > 0) aspect = Math.Min(aspect, _canvas.MaxAspect);
         _canvas.MatchWidthOrHeight = aspect > r.X / r.Y ? 1f : 0f;
     }
 }

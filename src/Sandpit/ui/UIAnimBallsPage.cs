@@ -46,7 +46,8 @@ public class UIAnimBallsPage : UIAnimations
     public void Restart(bool isNotStart = true)
     {
         Cancel();
-        DeltaPos = mainCanvas != null ? mainCanvas.Width : 0;
+        // Pages lie a whole screen apart, so the next one never shows beside a column canvas.
+        DeltaPos = mainCanvas?.Canvas is { } canvas ? canvas.ScreenWidth : mainCanvas?.Width ?? 0;
         var p = Handle?.AnchoredPosition ?? Vec3.Zero;
         StartPos = new Vec3(DeltaPos * ID, p.Y, p.Z);
         if (isNotStart) SetStart();

@@ -18,6 +18,7 @@ internal static class AdsLayout
         var canvas = screen.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vec2(1080, 1920);
         canvas.SortOrder = 100;
+        canvas.MaxAspect = MenusLayout.PlayColumnAspect;
         screen.AddComponent<ScreenFit>();
         var video = new SimulatedRewardedVideo { DefaultPlacement = ads.rewardVideoPlacementId };
 

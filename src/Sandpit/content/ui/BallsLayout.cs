@@ -15,7 +15,9 @@ internal static class BallsLayout
         root.AddComponent<BallsScreen>();
         var balls = b.Stretch(root, "Balls").GameObject;
         m.Balls = balls;
-        b.Image(b.Stretch(balls, "Background"), b.Art.Backdrop, Theme.NightLight, raycast: true);
+        var backdrop = b.Stretch(balls, "Background");
+        backdrop.Bleed = true;
+        b.Image(backdrop, b.Art.Backdrop, Theme.NightLight, raycast: true);
         b.Text(balls, "Balls_Title", Anchor.Top, new Vec2(0, -60), new Vec2(600, 130), "BALLS", Theme.TitleSize);
         b.Button(balls, "Balls_Back", Anchor.TopLeft, new Vec2(36, -36), new Vec2(130, 130), Theme.Blue, null, b.Art.ArrowLeft, m.ShowHome, round: true);
         b.DiamondCounter(balls, "Balls_Diamonds", Anchor.TopRight, new Vec2(-36, -50));

@@ -9,6 +9,9 @@ namespace Sandpit.Content;
 /// </summary>
 internal static class MenusLayout
 {
+    /// <summary>The widest the screens' column gets (width over height): the board with its side boards.</summary>
+    public const float PlayColumnAspect = 0.75f;
+
     /// <summary>The menus with key rows for <paramref name="maxKeys"/> keys.</summary>
     public static GameObject Build(Scene s, UiAssets art, int maxKeys)
     {
@@ -17,6 +20,8 @@ internal static class MenusLayout
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vec2(1080, 1920);
         canvas.SortOrder = 10;
+        // On a wide window the screens keep to a column over the board and its side boards.
+        canvas.MaxAspect = PlayColumnAspect;
         root.AddComponent<ScreenFit>();
 
         var m = new Menus();
@@ -32,6 +37,7 @@ internal static class MenusLayout
         QuitLayout.Build(b, root);
 
         var black = b.Stretch(root, "Black");
+        black.Bleed = true;
         b.Image(black, null, Color4.Black, raycast: true);
         var fade = black.GameObject.AddComponent<UIAnimColor>();
         fade.StartColor = Color4.Clear;

@@ -192,6 +192,7 @@ internal sealed class UiBuilder
     public UiImage Blocker(GameObject parent, Color4 color)
     {
         var r = Stretch(parent, "Dim");
+        r.Bleed = true;
         return Image(r, null, color, raycast: true);
     }
 

@@ -162,7 +162,7 @@ public sealed partial class BallsScreen : MenuScreen
     private void KeepPagesInPlace()
     {
         if (!Menus.Balls.ActiveSelf || Balls_Pages.Count == 0) return;
-        float w = Menus.GetComponent<UiRect>()?.Width ?? 0;
+        float w = Menus.GetComponent<Canvas>()?.ScreenWidth ?? 0;
         if (w == _pagesWidth) return;
         if (PagesSliding) return;
         _pagesWidth = w;

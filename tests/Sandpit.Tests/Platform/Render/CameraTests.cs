@@ -127,4 +127,39 @@ public class CameraTests
         scene.DestroyImmediate(second.GameObject);
         Assert.Null(scene.MainCamera());
     }
+
+    [Theory]
+    [InlineData(100, 500)]   // a very tall window: the width of a phone, more above and below
+    [InlineData(400, 1000)]
+    [InlineData(540, 960)]   // the phone itself
+    [InlineData(1920, 1080)] // wider: the height of a phone, more on each side
+    [InlineData(3000, 600)]
+    public void ANarrowestAspect_KeepsThePhonesWidthOnTallerScreens_AndItsHeightOnWiderOnes(int w, int h)
+    {
+        var scene = new Scene();
+        scene.Screen.Width = w;
+        scene.Screen.Height = h;
+        var cam = GameCamera(scene);
+        cam.NarrowestAspect = 9f / 16f;
+        float aspect = (float)w / h, tan = MathF.Tan(MathF.PI / 6);
+        // What the view spans on the play plane, 10 units ahead.
+        float halfWidth = 10 * tan * MathF.Max(aspect, 9f / 16f), halfHeight = halfWidth / aspect;
+        Assert.Equal(halfHeight, 10 * cam.TanHalfHeight(aspect), 3);
+        var corner = HitPlaneZ0(cam.ScreenPointToRay(new Vec2(w, 0), scene.Screen));
+        Assert.Equal(halfWidth, corner.X, 3);
+        Assert.Equal(-5 + halfHeight, corner.Y, 3);
+        // The screen point of a world point is the inverse of the ray, and the projection draws the same view.
+        Assert.True(Vec2.Distance(new Vec2(w, 0), cam.WorldToScreen(corner, scene.Screen)) < 0.05f);
+        var clip = Vector4.Transform(new Vector4(corner - cam.Transform.Position, 1), cam.Projection(aspect));
+        Assert.Equal(1, clip.X / clip.W, 3);
+        Assert.Equal(1, clip.Y / clip.W, 3);
+    }
+
+    [Fact]
+    public void WithoutANarrowestAspect_TheVerticalViewStaysAtEveryAspect()
+    {
+        var cam = GameCamera(new Scene());
+        Assert.Equal(MathF.Tan(MathF.PI / 6), cam.TanHalfHeight(0.1f), 5);
+        Assert.Equal(MathF.Tan(MathF.PI / 6), cam.TanHalfHeight(3f), 5);
+    }
 }

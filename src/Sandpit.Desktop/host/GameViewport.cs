@@ -7,26 +7,18 @@ public readonly record struct PixelBox(int X, int Y, int Width, int Height)
     public bool Contains(Vec2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 }
 
-/// <summary>The game's portrait viewport inside the window: the largest 9:16 box, centred, with bars around it.</summary>
-internal static class Letterbox
+/// <summary>
+/// Where the game is drawn in the window: all of it. The picture round the board fills whatever the board leaves
+/// free and the screens keep to a column over the board, so a window of any shape has no bars.
+/// </summary>
+internal static class GameViewport
 {
+    /// <summary>The shape of the first window (portrait, as the board is).</summary>
     public const int AspectWidth = 9;
     public const int AspectHeight = 16;
 
-    /// <summary>The viewport for a back buffer of a size (at least one pixel each way).</summary>
-    public static PixelBox Fit(int width, int height)
-    {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        // Wider than 9:16: full height, bars left and right; else full width, bars above and below.
-        if ((long)width * AspectHeight > (long)height * AspectWidth)
-        {
-            int w = Math.Clamp((int)Math.Round(height * (double)AspectWidth / AspectHeight), 1, width);
-            return new PixelBox((width - w) / 2, 0, w, height);
-        }
-        int h = Math.Clamp((int)Math.Round(width * (double)AspectHeight / AspectWidth), 1, height);
-        return new PixelBox(0, (height - h) / 2, width, h);
-    }
+    /// <summary>The viewport for a back buffer of a size: the whole buffer, at least one pixel each way.</summary>
+    public static PixelBox Fill(int width, int height) => new(0, 0, Math.Max(1, width), Math.Max(1, height));
 
     /// <summary>
     /// A mouse position (window points) as a viewport pixel, and whether it lies over the game. The back buffer may
