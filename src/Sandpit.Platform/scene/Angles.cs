@@ -14,4 +14,12 @@ public static class Angles
 
     /// <summary>Radians as degrees.</summary>
     public static float ToDegrees(float radians) => radians * RadToDeg;
+
+    /// <summary>A vector turned counter-clockwise about z by <paramref name="degrees"/>.</summary>
+    public static Vec2 Turn(Vec2 v, float degrees)
+    {
+        float r = ToRadians(degrees);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vec2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
 }

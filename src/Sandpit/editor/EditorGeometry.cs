@@ -16,12 +16,7 @@ public static class EditorGeometry
     public const float RotateHandleDistance = 0.8f;
 
     /// <summary>v turned counter-clockwise by <paramref name="degrees"/>.</summary>
-    public static Vec2 Rot(Vec2 v, float degrees)
-    {
-        float r = Angles.ToRadians(degrees);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vec2(v.X * c - v.Y * s, v.X * s + v.Y * c);
-    }
+    public static Vec2 Rot(Vec2 v, float degrees) => Angles.Turn(v, degrees);
 
     /// <summary>A point rounded to the grid.</summary>
     public static Vec2 Snap(Vec2 p) => new(SnapValue(p.X, Grid), SnapValue(p.Y, Grid));

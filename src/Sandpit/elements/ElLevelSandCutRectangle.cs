@@ -65,10 +65,5 @@ public class ElLevelSandCutRectangle : BaseElLevel
 
     private static float Flat(Vec3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
 
-    private static Vec3 Turn(Vec3 v, float degrees)
-    {
-        float r = Angles.ToRadians(degrees);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vec3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
-    }
+    private static Vec3 Turn(Vec3 v, float degrees) => new(Angles.Turn(new Vec2(v.X, v.Y), degrees), v.Z);
 }

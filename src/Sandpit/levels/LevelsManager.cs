@@ -176,10 +176,10 @@ public class LevelsManager : Component
                     var P = record.Position;
                     var p1 = marker.Point1;
                     var p2 = marker.Point2;
-                    var c1 = P + Rot(new Vec2(p1.X, p1.Y), marker.Rotate);
-                    var c2 = P + Rot(new Vec2(p1.X, p2.Y), marker.Rotate);
-                    var c3 = P + Rot(new Vec2(p2.X, p2.Y), marker.Rotate);
-                    var c4 = P + Rot(new Vec2(p2.X, p1.Y), marker.Rotate);
+                    var c1 = P + Angles.Turn(new Vec2(p1.X, p1.Y), marker.Rotate);
+                    var c2 = P + Angles.Turn(new Vec2(p1.X, p2.Y), marker.Rotate);
+                    var c3 = P + Angles.Turn(new Vec2(p2.X, p2.Y), marker.Rotate);
+                    var c4 = P + Angles.Turn(new Vec2(p2.X, p1.Y), marker.Rotate);
                     foreach (var sand in Sands) sand.AddContour(c1, c2, c3, c4);
                     break;
                 }
@@ -211,12 +211,6 @@ public class LevelsManager : Component
         return Path.Combine(folder, i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt");
     }
 
-    private static Vec2 Rot(Vec2 v, float degrees)
-    {
-        float r = Angles.ToRadians(degrees);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vec2(v.X * c - v.Y * s, v.X * s + v.Y * c);
-    }
 
     private Template LoadTemplate(string path)
         => Scene.Templates.Load(path) ?? throw new InvalidOperationException($"There is no template at \"{path}\".");

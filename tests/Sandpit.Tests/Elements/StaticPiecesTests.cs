@@ -27,8 +27,8 @@ public class StaticPiecesTests
         Assert.Equal(30f, rect.Transform.LocalRotation);
         // The drawn shape is solid where it stands, turned with the element.
         var collider = rect.GameObject.GetComponent<CompositeCollider>()!;
-        Assert.True(collider.OverlapPoint(new Vec2(1, -3) + Turn(new Vec2(0.45f, 0.15f), 30)));
-        Assert.False(collider.OverlapPoint(new Vec2(1, -3) + Turn(new Vec2(0.45f, -0.3f), 30)));
+        Assert.True(collider.OverlapPoint(new Vec2(1, -3) + Angles.Turn(new Vec2(0.45f, 0.15f), 30)));
+        Assert.False(collider.OverlapPoint(new Vec2(1, -3) + Angles.Turn(new Vec2(0.45f, -0.3f), 30)));
 
         var board = level.Element<ElLevelRectangleDynamic>(2);
         var boardShape = board.GameObject.GetComponentInChildren<RectangleDrawObject3D>()!;
@@ -167,11 +167,5 @@ public class StaticPiecesTests
         // Free turning decays as e^(−drag·t) (per step: 1/(1 + drag·dt)).
         Assert.Equal(360f * MathF.Pow(1f / (1 + 0.5f * 0.02f), 50), loose.AngularVelocity, 8f);
         Assert.Equal(360f * MathF.Pow(1f / (1 + 5f * 0.02f), 50), damped.AngularVelocity, 2f);
-    }
-
-    private static Vec2 Turn(Vec2 v, float degrees)
-    {
-        float r = Angles.ToRadians(degrees);
-        return new Vec2(v.X * MathF.Cos(r) - v.Y * MathF.Sin(r), v.X * MathF.Sin(r) + v.Y * MathF.Cos(r));
     }
 }
