@@ -197,7 +197,9 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         var (point, inside) = GameViewport.WindowToViewport(new Vec2(mouse.X, mouse.Y), client.Width, client.Height,
             pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
         _pointer.Read(mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
-            mouse.MiddleButton == ButtonState.Pressed, point, inside, input, MouseButtonLatch.TakeLeft(), scene.Time.StepCount);
+            mouse.MiddleButton == ButtonState.Pressed, point, inside, input, MouseButtonLatch.TakeLeft(),
+            // An edit-mode scene runs no physics steps: a quick click is held for one frame there.
+            scene.IsEditMode ? scene.Time.FrameCount : scene.Time.StepCount);
         input.Wheel = _wheel.Read(mouse, inside);
     }
 

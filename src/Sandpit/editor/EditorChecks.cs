@@ -2,33 +2,51 @@ using Sandpit.App;
 
 namespace Sandpit.Editor;
 
-/// <summary>The result of one level rule.</summary>
-public sealed record RuleResult(string Rule, bool Passed, string Detail)
+/// <summary>
+/// The level rules run on request on a written copy of the level and its solution, on a thread of their own (every
+/// scene keeps to its thread), so the editor goes on while they play.
+/// </summary>
+public sealed class EditorChecks
 {
-    /// <inheritdoc/>
-    public override string ToString() => $"{Rule}: {(Passed ? "ok" : "FAILED")}{(Detail.Length > 0 ? " (" + Detail + ")" : "")}";
-}
+    private readonly Task<List<RuleResult>> _task;
+    private readonly CancellationTokenSource _cancel = new();
 
-/// <summary>The checks a shipped level must pass, run headless on the level as it stands.</summary>
-public static class EditorChecks
-{
-    /// <summary>Runs every rule on a written copy of the session's level.</summary>
-    public static List<RuleResult> Run(EditorSession session)
+    private EditorChecks(EditorSession session)
     {
-        var results = new List<RuleResult>();
-        var folder = Path.Combine(Path.GetTempPath(), "sandpit-editor-checks-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var file = Path.Combine(folder, "1.txt");
-            File.WriteAllText(file, session.Snapshot());
-            var problem = LevelChecker.CheckFile(file, session.Scene.Services);
-            results.Add(new RuleResult("It builds and plays", problem == null, problem ?? ""));
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
-        return results;
+        var services = session.Scene.Services;
+        var document = session.Snapshot();
+        var solution = session.Solution;
+        int? number = int.TryParse(session.Name, out var n) ? n : null;
+        _task = Task.Run(() => LevelRules.Check(services, document, solution, number, _cancel.Token));
     }
+
+    /// <summary>Starts the checks of the level as it stands now.</summary>
+    public static EditorChecks Start(EditorSession session) => new(session);
+
+    /// <summary>The checks have finished (or failed).</summary>
+    public bool Done => _task.IsCompleted;
+
+    /// <summary>The result per rule, once done; a run that failed is one failed rule with its reason.</summary>
+    public List<RuleResult> Results
+    {
+        get
+        {
+            if (!_task.IsCompleted) return new List<RuleResult>();
+            if (_task.IsCanceled) return new List<RuleResult> { new("The checks", false, "stopped") };
+            if (_task.IsFaulted)
+                return new List<RuleResult> { new("The checks", false, _task.Exception?.InnerException?.Message ?? "they failed") };
+            return _task.Result;
+        }
+    }
+
+    /// <summary>Waits for the results (tests and the headless checks).</summary>
+    public List<RuleResult> Wait()
+    {
+        try { _task.Wait(); }
+        catch (AggregateException) { }
+        return Results;
+    }
+
+    /// <summary>Stops the checks at the next rule.</summary>
+    public void Stop() => _cancel.Cancel();
 }

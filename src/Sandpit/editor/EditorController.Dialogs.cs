@@ -38,6 +38,7 @@ public sealed partial class EditorController
         DialogButton(card, "Cancel", 110, CloseDialog);
         _focus = field;
         _typed = initial;
+        _fresh = true;
         _promptText = text;
     }
 
@@ -65,6 +66,24 @@ public sealed partial class EditorController
     }
 
     private Action? _pendingAfterSave;
+
+    /// <summary>Lines shown in the results dialog, while it is open.</summary>
+    public IReadOnlyList<string> DialogLines { get; private set; } = Array.Empty<string>();
+
+    /// <summary>Shows a list of results with a close button.</summary>
+    public void ShowResults(string title, List<string> lines)
+    {
+        float height = 100 + lines.Count * 44;
+        var card = OpenDialog(title, height);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var colour = lines[i].Contains("FAILED", StringComparison.Ordinal) ? new Color4(1f, 0.6f, 0.55f, 1) : new Color4(0.8f, 0.95f, 0.8f, 1);
+            var t = _ui!.Text(_ui.Rect(card, "Line " + i, Anchor.Top, new Vec2(0, -44 - i * 44), new Vec2(440, 42)), lines[i], 11, colour, Anchor.Left, outline: false);
+            t.LineSpacing = 0.95f;
+        }
+        DialogLines = lines;
+        DialogButton(card, "Close", 0, CloseDialog);
+    }
 
     private GameObject OpenDialog(string title, float height)
     {
@@ -98,6 +117,7 @@ public sealed partial class EditorController
         _dialogAction = null;
         _promptText = null;
         DialogButtons.Clear();
+        DialogLines = Array.Empty<string>();
         if (_focus is { Dialog: true }) _focus = null;
         if (_pendingAfterSave is { } then)
         {
@@ -109,6 +129,6 @@ public sealed partial class EditorController
     private void RefreshDialog()
     {
         if (_promptText != null && DialogField != null)
-            _promptText.Text = _focus == DialogField ? _typed + "|" : _typed;
+            _promptText.Text = _focus == DialogField && !_fresh ? _typed + "|" : _typed;
     }
 }

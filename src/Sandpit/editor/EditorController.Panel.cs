@@ -59,6 +59,9 @@ public sealed partial class EditorController
     private PanelField? _focus;
     private string _typed = "";
 
+    // A field just focused has its whole text selected: what is typed first replaces it.
+    private bool _fresh;
+
     /// <summary>The rows the panel shows now.</summary>
     public IReadOnlyList<PanelRow> PanelRows => _panelRows;
 
@@ -84,8 +87,8 @@ public sealed partial class EditorController
         {
             foreach (var f in row.Fields)
             {
-                f.Text.Text = f == _focus ? _typed + "|" : f.Read();
-                f.Box.Color = f == _focus ? new Color4(1, 1, 0.85f, 1) : new Color4(0.93f, 0.93f, 1, 1);
+                f.Text.Text = f == _focus ? _typed + (_fresh ? "" : "|") : f.Read();
+                f.Box.Color = f != _focus ? new Color4(0.93f, 0.93f, 1, 1) : _fresh ? new Color4(0.7f, 0.85f, 1, 1) : new Color4(1, 1, 0.85f, 1);
             }
             if (row.CheckText != null && row.Selector is TypeVal sel && Session.Selected is { } r)
                 row.CheckText.Text = r.GetVal(sel) is { Type: ElValue.Kind.Bool } b && b.AsBool ? "yes" : "no";
@@ -184,13 +187,22 @@ public sealed partial class EditorController
         if (_focus != null && _focus != field) ApplyFocus();
         _focus = field;
         _typed = field?.Read() ?? "";
+        _fresh = true;
     }
 
     private void TypeInto(InputState input)
     {
         if (_focus == null) return;
-        if (input.HasTypedText) _typed += input.TypedText;
-        if (input.WasPressed(InputKey.Backspace) && _typed.Length > 0) _typed = _typed[..^1];
+        if (input.HasTypedText)
+        {
+            _typed = _fresh ? input.TypedText : _typed + input.TypedText;
+            _fresh = false;
+        }
+        if (input.WasPressed(InputKey.Backspace) && _typed.Length > 0)
+        {
+            _typed = _fresh ? "" : _typed[..^1];
+            _fresh = false;
+        }
         if (input.WasPressed(InputKey.Delete)) _typed = "";
         if (input.WasPressed(InputKey.Enter)) { ApplyFocus(); _focus = null; }
         else if (input.WasPressed(InputKey.Tab)) { var next = NextField(_focus, input.IsHeld(InputKey.Shift)); ApplyFocus(); _focus = null; if (next != null) Focus(next); }

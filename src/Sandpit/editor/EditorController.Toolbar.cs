@@ -103,7 +103,31 @@ public sealed partial class EditorController
         return _view!.ToBoard(new Vec2(Scene.Screen.Width / 2f, Scene.Screen.Height * middle));
     }
 
-    private void RunChecks() => Session.Say("Checks: " + string.Join("; ", EditorChecks.Run(Session).Select(r => r.ToString())));
+    private EditorChecks? _checks;
+
+    /// <summary>The checks under way or last run.</summary>
+    public EditorChecks? Checks => _checks;
+
+    /// <summary>Runs the level rules on the level as it stands, on a thread of their own; the results show when they are in.</summary>
+    public void RunChecks()
+    {
+        if (_checks is { Done: false }) { Session.Say("The checks are running…"); return; }
+        _checks = EditorChecks.Start(Session);
+        _checksShown = false;
+        Session.Say("Checking the level against the level rules (it plays the level several times)…");
+    }
+
+    private bool _checksShown;
+
+    private void RefreshChecks()
+    {
+        if (_checks is not { Done: true } || _checksShown || _dialog != null) return;
+        _checksShown = true;
+        var results = _checks.Results;
+        int failed = results.Count(r => !r.Passed);
+        Session.Say(failed == 0 ? "Every level rule passed" : $"{failed} of {results.Count} level rules failed");
+        ShowResults(failed == 0 ? "Every level rule passed" : "Level rules", results.Select(r => r.ToString()).ToList());
+    }
 
     private void SaveClicked()
     {
@@ -149,7 +173,7 @@ public sealed partial class EditorController
     {
         if (_status == null || _title == null) return;
         var name = Session.Name ?? "untitled";
-        _title.Text = (Session.Dirty ? "● " : "") + name + (Session.Snapping ? "  ▦" : "");
+        _title.Text = name + (Session.Dirty ? " *" : "") + (Session.Snapping ? "  (grid)" : "");
         _status.Text = Session.Message;
         _status.Color = Session.MessageIsError ? new Color4(1f, 0.55f, 0.5f, 1) : new Color4(0.8f, 0.95f, 0.8f, 1);
     }

@@ -99,6 +99,7 @@ public sealed partial class EditorController : Component
         _wasRight = right;
 
         _hotHandle = _drag == Drag.Handle ? HandleIndex(_handle) : HandleAt(pointer);
+        RefreshChecks();
         RefreshPanel();
         RefreshDialog();
         RefreshStatus();

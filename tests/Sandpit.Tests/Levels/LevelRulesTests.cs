@@ -1,3 +1,4 @@
+using Sandpit.App;
 using Sandpit.Levels;
 
 namespace Sandpit.Tests.Levels;
@@ -9,21 +10,21 @@ namespace Sandpit.Tests.Levels;
 public class LevelRulesTests
 {
     /// <summary>Share of the small balls the solution must bring to the car under every seed.</summary>
-    private const float SolvedShare = 0.8f;
+    private const float SolvedShare = LevelRules.SolvedShare;
 
     /// <summary>A lazy line must bring fewer than this share.</summary>
-    private const float LazyShare = 0.5f;
+    private const float LazyShare = LevelRules.LazyShare;
 
     /// <summary>How far beyond its spawner's bowl a ball may settle while the level waits.</summary>
-    private const float Settling = 0.5f;
+    private const float Settling = LevelRules.Settling;
 
     /// <summary>The first digs teach digging itself; a straight line is their solution.</summary>
-    private const int FirstDigs = 2;
+    private const int FirstDigs = LevelRules.FirstDigs;
 
     /// <summary>The seed of the played-out replay; the others are checked by the theory over seeds.</summary>
-    private const int PlayedOutSeed = 1;
+    private const int PlayedOutSeed = LevelRules.PlayedOutSeed;
 
-    private static readonly int[] OtherSeeds = { 2, 3, 4, 5, 6, 7, 8 };
+    private static readonly int[] OtherSeeds = LevelRules.OtherSeeds;
 
     /// <summary>The last levels of the set are the long ones: this many of them take as long as this to play.</summary>
     private const int LongLevels = 15;

@@ -29,26 +29,11 @@ internal static class ShippedLevel
 
     public static StrokeScript Solution(int n) => StrokeScript.Load(SolutionFile(n));
 
-    /// <summary>
-    /// The small balls a level can bring to the car: those its spawners place, plus those each big ball bursts into
-    /// at a big pin (the car never takes a big ball, so a level with one is only solved through its pin).
-    /// </summary>
-    public static int SmallBalls(Level level)
-    {
-        int count = 0;
-        foreach (var record in level.Elements!)
-        {
-            if (record is ElLevelBalls_XML balls)
-                count += BallPacking.HalfDisc(balls.Position, balls.Radius, ElLevelBalls.R).Count;
-            else if (record is ElLevelBigBall_XML big)
-                count += BigBallShare(big);
-        }
-        return count;
-    }
+    /// <summary>The small balls a level can bring to the car (the game's own count, which the rules use).</summary>
+    public static int SmallBalls(Level level) => LevelPlay.SmallBalls(level);
 
     /// <summary>The small balls one big ball bursts into.</summary>
-    public static int BigBallShare(ElLevelBigBall_XML big)
-        => BallPacking.HalfDisc(big.Position, ElLevelBigBall.R, ElLevelBalls.R / 2).Count;
+    public static int BigBallShare(ElLevelBigBall_XML big) => LevelPlay.BigBallShare(big);
 
     /// <summary>Kinds that kill the balls that meet them.</summary>
     public static bool IsHazard(ElTypeElement kind) => kind is ElTypeElement.FanKill or ElTypeElement.LittlePinKill;

@@ -1,14 +1,13 @@
-using Sandpit.App;
 using Sandpit.Levels;
 
-namespace Sandpit.Tests.Levels;
+namespace Sandpit.App;
 
 /// <summary>
 /// The strokes a player tries before thinking: from each cluster of balls straight to the car's opening, straight
 /// down to the bottom, and over to either side wall and straight down along it; and one line down the middle of the
 /// board. A level worth playing is not solved by any of them.
 /// </summary>
-internal static class LazyLines
+public static class LazyLines
 {
     /// <summary>A brisk drag, the speed of a quick first try.</summary>
     public const float Speed = 4f;
