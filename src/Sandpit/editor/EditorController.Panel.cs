@@ -204,7 +204,13 @@ public sealed partial class EditorController
             _fresh = false;
         }
         if (input.WasPressed(InputKey.Delete)) _typed = "";
-        if (input.WasPressed(InputKey.Enter)) { ApplyFocus(); _focus = null; }
+        if (input.WasPressed(InputKey.Enter))
+        {
+            // A prompt that refuses what was typed keeps its field for another try.
+            var field = _focus;
+            ApplyFocus();
+            if (!field.Dialog) _focus = null;
+        }
         else if (input.WasPressed(InputKey.Tab)) { var next = NextField(_focus, input.IsHeld(InputKey.Shift)); ApplyFocus(); _focus = null; if (next != null) Focus(next); }
         if (_typed.Length > 24) _typed = _typed[..24];
     }
