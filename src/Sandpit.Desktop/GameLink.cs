@@ -42,6 +42,12 @@ internal static class GameLink
         if (Interlocked.Exchange(ref _warmupStarted, 1) == 0) Warmup.Start(services);
     }
 
+    /// <summary>Selects the last element of the open level (the editor's screenshot shows its handles and its values).</summary>
+    public static void SelectLast(EditorShell shell)
+    {
+        if (shell.Session is { } session && session.Elements.Count > 0) session.Select(session.Elements.Count - 1);
+    }
+
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
     public static bool Back(Scene scene) => GameControls.Back(scene);
 

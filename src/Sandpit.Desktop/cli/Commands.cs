@@ -63,9 +63,10 @@ internal static class Commands
         FrameLoop.Result result;
         if (c.Screen == "editor")
         {
-            // The editor on a level (its handles and panel show when the last element is selected).
+            // The editor on a level, its last element selected so its handles and its panel show.
             var shell = GameLink.Shell(services, null, null, c.Width, c.Height);
             GameLink.OpenEditor(shell, c.Level, c.LevelFile, null);
+            GameLink.SelectLast(shell);
             result = FrameLoop.Run(gpu, shell.Scene, c.Width, c.Height, c.Frames, input);
         }
         else

@@ -29,6 +29,7 @@ public sealed partial class EditorController
         var button = rect.GameObject.AddComponent<UiButton>();
         var field = new PanelField { Text = text, Box = box, Read = () => initial, Apply = _ => false, Button = button, Dialog = true };
         DialogField = field;
+        button.OnClick.AddListener(() => { _focus = field; _fresh = false; });
         _dialogAction = t =>
         {
             if (action(t.Trim())) CloseDialog();
