@@ -37,7 +37,7 @@ public sealed partial class EditorController
         var row2 = new (string Label, Action Act)[]
         {
             ("Play F5", () => _shell?.Play()), ("Replay", () => _shell?.Play(replay: true)), ("Save solution", () => Session.SaveSolution()),
-            ("Checks", RunChecks), ("Fit", FitView), ("Exit", () => Back()),
+            ("Checks", RunChecks), ("Fit", FitView), ("Exit", () => _shell?.LeaveEditor()),
         };
         Row(bar.GameObject, row1, -4);
         Row(bar.GameObject, row2, -32);
@@ -111,10 +111,10 @@ public sealed partial class EditorController
     /// <summary>Runs the level rules on the level as it stands, on a thread of their own; the results show when they are in.</summary>
     public void RunChecks()
     {
-        if (_checks is { Done: false }) { Session.Say("The checks are running…"); return; }
+        if (_checks is { Done: false }) { Session.Say("The checks are running..."); return; }
         _checks = EditorChecks.Start(Session);
         _checksShown = false;
-        Session.Say("Checking the level against the level rules (it plays the level several times)…");
+        Session.Say("Checking the level against the level rules (it plays the level several times)...");
     }
 
     private bool _checksShown;

@@ -339,7 +339,7 @@ public sealed class EditorSession
             return false;
         }
         if (size == Level.Size) return false;
-        return Change(string.Create(CultureInfo.InvariantCulture, $"Field size set to {size.X} × {size.Y}"), () => Level.Size = size);
+        return Change(string.Create(CultureInfo.InvariantCulture, $"Field size set to {size.X} x {size.Y}"), () => Level.Size = size);
     }
 
     /// <summary>Shows the field size while a gesture drags it.</summary>
