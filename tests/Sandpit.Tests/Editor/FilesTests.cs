@@ -138,3 +138,33 @@ public class FilesTests
         Assert.True(ed.Session.MessageIsError);
     }
 }
+
+/// <summary>The example level in docs/, made in the editor, as the editor opens it.</summary>
+public class ExampleLevelTests
+{
+    private static string Example()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "docs", "editor-example", "fans.txt");
+            if (File.Exists(file)) return file;
+        }
+        throw new FileNotFoundException("docs/editor-example/fans.txt is not above the test folder");
+    }
+
+    [Fact]
+    public void TheExample_OpensWithItsSolution_AndItsSolutionBringsEveryBallToTheCar()
+    {
+        using var ed = new EditorFixture();
+        var file = Example();
+
+        Assert.True(ed.Session.Open(file), ed.Session.Message);
+        Assert.Equal("fans", ed.Session.Name);
+        Assert.NotNull(ed.Session.Solution);
+
+        var report = Sandpit.App.Simulator.Run(new Sandpit.App.SimulationRequest { LevelFile = file, Input = ed.Session.Solution, Seconds = 30 }, ed.Services);
+        Assert.Null(report.Error);
+        Assert.True(report.Ended);
+        Assert.Equal(report.BallsSpawned, report.BallsCaught);
+    }
+}
