@@ -68,11 +68,18 @@ public static class EditorFiles
         return file;
     }
 
-    /// <summary>The stroke script saved beside a level file: a "Solutions" folder next to the level, same stem, ".json".</summary>
+    /// <summary>
+    /// The stroke script kept with a level file, as the shipped ones are kept: for a level in a "Levels" folder, the
+    /// "Solutions" folder beside that one; for a level anywhere else, a "Solutions" folder beside the level. Same
+    /// stem, ".json".
+    /// </summary>
     public static string SolutionPathFor(string levelFile)
     {
-        var folder = Path.Combine(Path.GetDirectoryName(levelFile)!, "Solutions");
-        return Path.Combine(folder, Path.GetFileNameWithoutExtension(levelFile) + ".json");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(levelFile))!;
+        var solutions = Path.GetFileName(folder) == "Levels"
+            ? Path.Combine(Path.GetDirectoryName(folder)!, "Solutions")
+            : Path.Combine(folder, "Solutions");
+        return Path.Combine(solutions, Path.GetFileNameWithoutExtension(levelFile) + ".json");
     }
 
     /// <summary>Writes text to a file crash-safely: a flushed temporary file beside it, then one replace.</summary>

@@ -95,6 +95,12 @@ public class FilesTests
         Assert.Empty(Directory.GetFiles(ed.Session.Folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("/d/Quorvith/Resources/Levels/7.txt", "/d/Quorvith/Resources/Solutions/7.json")]
+    [InlineData("/d/mine/fans.txt", "/d/mine/Solutions/fans.json")]
+    public void TheSolution_IsKeptAsTheShippedOnesAre(string level, string solution)
+        => Assert.Equal(Path.GetFullPath(solution), EditorFiles.SolutionPathFor(level));
+
     [Fact]
     public void TheEditorsFolder_NeverLiesAmongTheGamesResources()
     {
