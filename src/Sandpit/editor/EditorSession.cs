@@ -519,6 +519,9 @@ public sealed class EditorSession
         _selection.RemoveAll(i => i >= Elements.Count);
     }
 
+    /// <summary>Puts the level back to a written state of it (the history stays as it is).</summary>
+    public void RestoreSnapshot(string text) => Restore(text);
+
     private void Restore(string text)
     {
         Level = LevelReader.Read(text, HistorySource);

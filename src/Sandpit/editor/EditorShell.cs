@@ -164,8 +164,12 @@ public sealed class EditorShell
         Resume();
         var session = Session;
         if (test == null || session == null) return;
+        // The play-test plays a copy; should anything have reached the editor's records, they go back as they were.
         if (_beforePlay != null && session.Snapshot() != _beforePlay)
-            throw new InvalidOperationException("the play-test changed the editor's document");
+        {
+            _services.Log.Error("The play-test changed the editor's level; it is put back as it was before the play.");
+            session.RestoreSnapshot(_beforePlay);
+        }
         if (test.IsReplay)
         {
             session.Say($"Replay: {test.Caught} balls caught{(test.Ended ? ", the level ended" : "")}");
