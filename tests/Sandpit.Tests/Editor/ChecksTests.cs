@@ -12,7 +12,7 @@ public class ChecksTests
     public void AShippedLevel_WithItsSolution_PassesEveryRule()
     {
         using var ed = new EditorFixture();
-        Assert.True(ed.Session.Open("7"));
+        Assert.True(ed.Session.Open("3"));
         Assert.NotNull(ed.Session.Solution);
 
         var results = EditorChecks.Start(ed.Session).Wait();
