@@ -91,7 +91,8 @@ public static class Simulator
 
     /// <summary>
     /// Seconds the run may fall behind the play it simulates before it gives up: a level whose physics cannot keep up
-    /// with the clock cannot be played, and a run of it would take minutes.
+    /// with the clock cannot be played, and a run of it would take minutes. The run's own processor time is what
+    /// counts (<see cref="ThreadClock"/>), so a busy machine does not fail a level that plays well.
     /// </summary>
     public const double MaxLagSeconds = 2;
 
@@ -120,7 +121,7 @@ public static class Simulator
         int frames = (int)MathF.Ceiling(Math.Max(0, request.Seconds) / dt);
         float? endTime = null;
         string? error = null;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = ThreadClock.StartNew();
         for (int i = 0; i < frames && error == null; i++)
         {
             float t = i * dt;
@@ -139,9 +140,9 @@ public static class Simulator
             if (((i + 1) % FaultCheckSteps == 0 || i == frames - 1) && PhysicsFault(scene) is { } fault)
                 error = Invariant($"{what}: the physics broke {played:0.00} s into play: {fault}");
             // The first frame starts every piece, once, as a level does when it loads; the clock counts play.
-            else if (i == 0) clock.Restart();
-            else if (clock.Elapsed.TotalSeconds - i * (double)dt > request.MaxLagSeconds)
-                error = Invariant($"{what}: the level is too heavy to play: {i * dt:0.00} s of play took {clock.Elapsed.TotalSeconds:0.0} s to simulate");
+            else if (i == 0) clock = ThreadClock.StartNew();
+            else if (clock.ElapsedSeconds - i * (double)dt > request.MaxLagSeconds)
+                error = Invariant($"{what}: the level is too heavy to play: {i * dt:0.00} s of play took {clock.ElapsedSeconds:0.0} s to simulate");
             if (endTime == null && gm.isEndGame)
             {
                 endTime = (i + 1) * dt;
