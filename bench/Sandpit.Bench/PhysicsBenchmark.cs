@@ -242,7 +242,9 @@ internal static class PhysicsBenchmark
     private static void SetBallCount(Scene scene, int balls)
     {
         BallList.Clear();
-        BallList.AddRange(scene.FindComponents<GameBall>());
+        // The stored level the game started on is still there, waiting for the end of the frame to go.
+        foreach (var b in scene.FindComponents<GameBall>())
+            if (!b.GameObject.IsDestroyed && !scene.IsPendingDestroy(b.GameObject)) BallList.Add(b);
         int level = BallList.Count;
         var template = scene.Templates.Load(GameBall.BallTemplate) ?? throw new InvalidOperationException("no ball template");
         for (int made = level; made < balls; made++)
