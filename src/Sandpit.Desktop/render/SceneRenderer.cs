@@ -74,6 +74,28 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
     }
 
+    /// <summary>
+    /// A mesh that is still one plain axis-aligned box (every vertex on a corner of its bounds, all four used): a sand piece nobody
+    /// has dug. Its shadow falls on the sand beside and below it, where it never shows, so it is not drawn.
+    /// </summary>
+    internal static bool IsWholeBox(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        if (v.Count == 0 || v.Count > 24) return false;
+        var b = mesh.Bounds;
+        const float e = 1e-4f;
+        int corners = 0;
+        for (int i = 0; i < v.Count; i++)
+        {
+            var p = v[i];
+            bool right = MathF.Abs(p.X - b.Max.X) < e, top = MathF.Abs(p.Y - b.Max.Y) < e;
+            if (!(right || MathF.Abs(p.X - b.Min.X) < e) || !(top || MathF.Abs(p.Y - b.Min.Y) < e)) return false;
+            corners |= 1 << ((right ? 1 : 0) + (top ? 2 : 0));
+        }
+        // All four corners: a piece dug down to a triangle of three of them still casts its shadow.
+        return corners == 15;
+    }
+
     // Each shadow caster laid flat on the back wall, once per layer, moved away from the key light.
     private void DrawShadows(LightRig lights)
     {
@@ -86,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _meshItems.Count; i++)
             {
                 var item = _meshItems[i];
-                if (item.Material is not { CastsShadow: true, Transparent: false }) continue;
+                if (item.Material is not { CastsShadow: true, Transparent: false } || IsWholeBox(item.Mesh)) continue;
                 _meshDrawer.Draw(item.Mesh, _shadow, CameraMatrices.World(item.World * flat), mapping: item.Material);
             }
         }
