@@ -67,8 +67,8 @@ public sealed class ElementAssets
     /// <summary>The bomb's body.</summary>
     public Material BombBody { get; } = new("BombBody", new Color4(0.12f, 0.12f, 0.14f));
 
-    /// <summary>The flash of an armed bomb.</summary>
-    public Material BombFlash { get; } = new("BombFlash", new Color4(1.00f, 0.25f, 0.15f)) { Lit = false };
+    /// <summary>The flash of an armed bomb: the body glows red hot and stays round under the light.</summary>
+    public Material BombFlash { get; } = new("BombFlash", new Color4(0.85f, 0.20f, 0.12f)) { Emissive = new Color4(0.55f, 0.12f, 0.04f), Specular = 0.8f };
 
     /// <summary>The bomb's fuse.</summary>
     public Material Fuse { get; } = new("Fuse", new Color4(0.55f, 0.42f, 0.25f));
