@@ -39,8 +39,28 @@ public enum InputKey
     Shift,
     /// <summary>Either control key (command on a Mac).</summary>
     Control,
-    /// <summary>Letter keys, for shortcuts with a modifier.</summary>
-    A, C, D, G, N, O, S, V, X, Y, Z,
+    /// <summary>Letter A, for shortcuts with a modifier.</summary>
+    A,
+    /// <summary>Letter C, for shortcuts with a modifier.</summary>
+    C,
+    /// <summary>Letter D, for shortcuts with a modifier.</summary>
+    D,
+    /// <summary>Letter G, for shortcuts with a modifier.</summary>
+    G,
+    /// <summary>Letter N, for shortcuts with a modifier.</summary>
+    N,
+    /// <summary>Letter O, for shortcuts with a modifier.</summary>
+    O,
+    /// <summary>Letter S, for shortcuts with a modifier.</summary>
+    S,
+    /// <summary>Letter V, for shortcuts with a modifier.</summary>
+    V,
+    /// <summary>Letter X, for shortcuts with a modifier.</summary>
+    X,
+    /// <summary>Letter Y, for shortcuts with a modifier.</summary>
+    Y,
+    /// <summary>Letter Z, for shortcuts with a modifier.</summary>
+    Z,
     /// <summary>Any other key.</summary>
     Other,
 }
