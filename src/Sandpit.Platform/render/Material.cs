@@ -53,8 +53,11 @@ public sealed class Material
     public Color4 Emissive { get; set; } = new(0, 0, 0, 1);
 
     /// <summary>A separate copy with the same values (the texture is shared).</summary>
-    public Material Clone() => new(Name, Color) { Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular, Emissive = Emissive,
-        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow, EdgeShading = EdgeShading };
+    public Material Clone() => new(Name, Color)
+    {
+        Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular, Emissive = Emissive,
+        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow, EdgeShading = EdgeShading
+    };
 
     /// <inheritdoc/>
     public override string ToString() => Name;

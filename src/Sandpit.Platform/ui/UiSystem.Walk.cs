@@ -145,7 +145,11 @@ public sealed partial class UiSystem
             if (count == 0) return;
             list.Items.Add(Item(UiDrawKind.Image, g, m) with
             {
-                LocalRect = local, Color = color, Texture = image.Sprite?.Texture, QuadStart = start, QuadCount = count,
+                LocalRect = local,
+                Color = color,
+                Texture = image.Sprite?.Texture,
+                QuadStart = start,
+                QuadCount = count,
             });
         }
         else if (g is UiText text)

@@ -81,17 +81,17 @@ public sealed class BallAssets
         var tex = new TextureData("Marble", size, size) { Wrap = true };
         var swirl = new Noise(51);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float u = (float)x / size, v = (float)y / size;
-            float fromMiddle = MathF.Abs(v - 0.5f);
-            float body = 0.78f + 0.14f * swirl.Fractal(u, v, 4, 3);
-            float shade;
-            if (fromMiddle < 0.07f) shade = 1f;
-            else if (fromMiddle < 0.095f) shade = 0.5f;
-            else shade = body;
-            tex.SetPixel(x, y, new Color4(shade, shade, shade, 1));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / size;
+                float fromMiddle = MathF.Abs(v - 0.5f);
+                float body = 0.78f + 0.14f * swirl.Fractal(u, v, 4, 3);
+                float shade;
+                if (fromMiddle < 0.07f) shade = 1f;
+                else if (fromMiddle < 0.095f) shade = 0.5f;
+                else shade = body;
+                tex.SetPixel(x, y, new Color4(shade, shade, shade, 1));
+            }
         tex.MarkChanged();
         return tex;
     }

@@ -206,12 +206,12 @@ internal sealed class CarCatalogue
         var min = new Vec2(float.MaxValue);
         var max = new Vec2(float.MinValue);
         foreach (var p in parts)
-        foreach (var v in p.Mesh.Vertices)
-        {
-            var q = new Vec2(v.X + p.Position.X, v.Y + p.Position.Y);
-            min = Vector2.Min(min, q);
-            max = Vector2.Max(max, q);
-        }
+            foreach (var v in p.Mesh.Vertices)
+            {
+                var q = new Vec2(v.X + p.Position.X, v.Y + p.Position.Y);
+                min = Vector2.Min(min, q);
+                max = Vector2.Max(max, q);
+            }
         return (min, max);
     }
 
@@ -277,19 +277,19 @@ internal sealed class CarCatalogue
         var mask = new Paint(w, h);
         var ink = Theme.Ink;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int k = y * w + x;
-            var c = picture[x, y];
-            // A soft outline keeps the car apart from the card.
-            float e = edges[k] * 0.6f;
-            if (e > 0)
+            for (int x = 0; x < w; x++)
             {
-                float a = e + c.A * (1 - e);
-                picture[x, y] = new Color4((ink.R * e + c.R * c.A * (1 - e)) / a, (ink.G * e + c.G * c.A * (1 - e)) / a, (ink.B * e + c.B * c.A * (1 - e)) / a, a);
+                int k = y * w + x;
+                var c = picture[x, y];
+                // A soft outline keeps the car apart from the card.
+                float e = edges[k] * 0.6f;
+                if (e > 0)
+                {
+                    float a = e + c.A * (1 - e);
+                    picture[x, y] = new Color4((ink.R * e + c.R * c.A * (1 - e)) / a, (ink.G * e + c.G * c.A * (1 - e)) / a, (ink.B * e + c.B * c.A * (1 - e)) / a, a);
+                }
+                mask[x, y] = ShadeOver(Theme.Plate, 1 - coverage[k], shade[x, y]);
             }
-            mask[x, y] = ShadeOver(Theme.Plate, 1 - coverage[k], shade[x, y]);
-        }
         return (picture.ToSprite("car-" + name), mask.ToSprite("car-mask-" + name));
     }
 

@@ -104,12 +104,12 @@ public sealed class ElementAssets
         var a = new Color4(0.46f, 0.50f, 0.56f, 1);
         var b = new Color4(0.62f, 0.66f, 0.71f, 1);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float u = (float)x / size, v = (float)y / size;
-            float t = Math.Clamp(n.Fractal(u, v, 4, 3) * 0.8f + (n.Hash(x, y, size) - 0.5f) * 0.25f, 0, 1);
-            tex.SetPixel(x, y, Color4.Lerp(a, b, t));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / size;
+                float t = Math.Clamp(n.Fractal(u, v, 4, 3) * 0.8f + (n.Hash(x, y, size) - 0.5f) * 0.25f, 0, 1);
+                tex.SetPixel(x, y, Color4.Lerp(a, b, t));
+            }
         tex.MarkChanged();
         return tex;
     }
@@ -119,11 +119,11 @@ public sealed class ElementAssets
         var tex = new TextureData("BrushedMetal", size, size) { Wrap = true };
         var n = new Noise(81);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float g = 0.85f + 0.15f * n.At((float)x / size, (float)y / size, 1, 16);
-            tex.SetPixel(x, y, new Color4(g, g, g, 1));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float g = 0.85f + 0.15f * n.At((float)x / size, (float)y / size, 1, 16);
+                tex.SetPixel(x, y, new Color4(g, g, g, 1));
+            }
         tex.MarkChanged();
         return tex;
     }

@@ -39,13 +39,13 @@ public static class MeshFactory
         }
         int row = segments + 1;
         for (int j = 0; j < rings; j++)
-        for (int i = 0; i < segments; i++)
-        {
-            int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
-            // The first and last rings are single points: one triangle per cell there.
-            if (j != 0) Add(tri, a, b, c);
-            if (j != rings - 1) Add(tri, b, d, c);
-        }
+            for (int i = 0; i < segments; i++)
+            {
+                int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
+                // The first and last rings are single points: one triangle per cell there.
+                if (j != 0) Add(tri, a, b, c);
+                if (j != rings - 1) Add(tri, b, d, c);
+            }
         var mesh = Build(name, v, tri, uv, n);
         if (smoothNormals) RecalculateNormals(mesh);
         return mesh;
@@ -173,12 +173,12 @@ public static class MeshFactory
         }
         int row = sides + 1;
         for (int i = 0; i < segments; i++)
-        for (int k = 0; k < sides; k++)
-        {
-            int a = i * row + k, b = a + row, c = a + 1, d = b + 1;
-            Add(tri, a, b, c);
-            Add(tri, b, d, c);
-        }
+            for (int k = 0; k < sides; k++)
+            {
+                int a = i * row + k, b = a + row, c = a + 1, d = b + 1;
+                Add(tri, a, b, c);
+                Add(tri, b, d, c);
+            }
         return Build(name, v, tri, uv, n);
     }
 

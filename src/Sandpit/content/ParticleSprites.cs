@@ -72,8 +72,8 @@ public sealed class ParticleSprites
         var tex = new TextureData(name, size, size) { Wrap = false };
         float c = (size - 1) / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            tex.SetPixel(x, y, new Color4(1, 1, 1, Math.Clamp(alpha((x - c) / c, (y - c) / c), 0, 1)));
+            for (int x = 0; x < size; x++)
+                tex.SetPixel(x, y, new Color4(1, 1, 1, Math.Clamp(alpha((x - c) / c, (y - c) / c), 0, 1)));
         tex.MarkChanged();
         return tex;
     }

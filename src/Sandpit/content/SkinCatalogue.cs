@@ -127,14 +127,14 @@ internal sealed class SkinCatalogue
         var shadowed = new Paint(PictureSize, PictureSize);
         shadowed.Fill(Shape.Ellipse(PictureSize / 2f, PictureSize * 0.9f, PictureSize * 0.3f, PictureSize * 0.06f), new Color4(0, 0, 0.1f, 0.3f));
         for (int y = 0; y < PictureSize; y++)
-        for (int x = 0; x < PictureSize; x++)
-        {
-            var c = paint[x, y];
-            if (c.A <= 0) continue;
-            var d = shadowed[x, y];
-            float a = c.A + d.A * (1 - c.A);
-            shadowed[x, y] = new Color4((c.R * c.A + d.R * d.A * (1 - c.A)) / a, (c.G * c.A + d.G * d.A * (1 - c.A)) / a, (c.B * c.A + d.B * d.A * (1 - c.A)) / a, a);
-        }
+            for (int x = 0; x < PictureSize; x++)
+            {
+                var c = paint[x, y];
+                if (c.A <= 0) continue;
+                var d = shadowed[x, y];
+                float a = c.A + d.A * (1 - c.A);
+                shadowed[x, y] = new Color4((c.R * c.A + d.R * d.A * (1 - c.A)) / a, (c.G * c.A + d.G * d.A * (1 - c.A)) / a, (c.B * c.A + d.B * d.A * (1 - c.A)) / a, a);
+            }
         return shadowed.ToSprite(name);
     }
 

@@ -17,12 +17,12 @@ internal static class SkinTextures
     {
         var tex = new TextureData(name, Width, Height) { Wrap = true };
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float u = (x + 0.5f) / Width, v = (y + 0.5f) / Height;
-            var dir = MeshFactory.Direction(MathF.PI / 2 - v * MathF.PI, u * 2 * MathF.PI);
-            tex.Pixels[y * Width + x] = pattern(dir).ToRgba8();
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float u = (x + 0.5f) / Width, v = (y + 0.5f) / Height;
+                var dir = MeshFactory.Direction(MathF.PI / 2 - v * MathF.PI, u * 2 * MathF.PI);
+                tex.Pixels[y * Width + x] = pattern(dir).ToRgba8();
+            }
         tex.MarkChanged();
         return tex;
     }

@@ -28,22 +28,22 @@ internal static class Textures
         var grains = new Noise(seed + 2);
         int repeat = (int)SandRepeat;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float u = (float)x / size, v = (float)y / size;
-            // Three scales in world terms: about two units, a third of a unit, a tenth of a unit.
-            float broad = tone.Fractal(u, v, repeat / 2, 2);
-            float medium = clumps.Fractal(u, v, repeat * 3, 2);
-            float fine = clumps.At(u, v, repeat * 10);
-            float t = Math.Clamp(0.5f + 0.55f * (broad - 0.5f) + 0.45f * (medium - 0.5f) + 0.3f * (fine - 0.5f), 0, 1);
-            var c = t < 0.5f ? Color4.Lerp(light, mid, t * 2) : Color4.Lerp(mid, dark, (t - 0.5f) * 2);
-            float grain = grains.Hash(x, y, size);
-            float shade = 1 + (grain - 0.5f) * grainAmount;
-            c = new Color4(Math.Clamp(c.R * shade, 0, 1), Math.Clamp(c.G * shade, 0, 1), Math.Clamp(c.B * shade, 0, 1), 1);
-            if (grain > 0.994f) c = Color4.Lerp(c, light, 0.6f);
-            else if (grain < 0.008f) c = Color4.Lerp(c, dark, 0.7f);
-            tex.SetPixel(x, y, c);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / size;
+                // Three scales in world terms: about two units, a third of a unit, a tenth of a unit.
+                float broad = tone.Fractal(u, v, repeat / 2, 2);
+                float medium = clumps.Fractal(u, v, repeat * 3, 2);
+                float fine = clumps.At(u, v, repeat * 10);
+                float t = Math.Clamp(0.5f + 0.55f * (broad - 0.5f) + 0.45f * (medium - 0.5f) + 0.3f * (fine - 0.5f), 0, 1);
+                var c = t < 0.5f ? Color4.Lerp(light, mid, t * 2) : Color4.Lerp(mid, dark, (t - 0.5f) * 2);
+                float grain = grains.Hash(x, y, size);
+                float shade = 1 + (grain - 0.5f) * grainAmount;
+                c = new Color4(Math.Clamp(c.R * shade, 0, 1), Math.Clamp(c.G * shade, 0, 1), Math.Clamp(c.B * shade, 0, 1), 1);
+                if (grain > 0.994f) c = Color4.Lerp(c, light, 0.6f);
+                else if (grain < 0.008f) c = Color4.Lerp(c, dark, 0.7f);
+                tex.SetPixel(x, y, c);
+            }
         tex.MarkChanged();
         return tex;
     }
@@ -56,12 +56,12 @@ internal static class Textures
         var a = new Color4(0.07f, 0.10f, 0.20f, 1);
         var b = new Color4(0.12f, 0.17f, 0.31f, 1);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float stripe = ((x + y) % (size / 4)) < size / 8 ? 0.12f : 0f;
-            float t = Math.Clamp(n.Fractal((float)x / size, (float)y / size, 2, 3) * 0.8f + stripe, 0, 1);
-            tex.SetPixel(x, y, Color4.Lerp(a, b, t));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float stripe = ((x + y) % (size / 4)) < size / 8 ? 0.12f : 0f;
+                float t = Math.Clamp(n.Fractal((float)x / size, (float)y / size, 2, 3) * 0.8f + stripe, 0, 1);
+                tex.SetPixel(x, y, Color4.Lerp(a, b, t));
+            }
         tex.MarkChanged();
         return tex;
     }
@@ -74,14 +74,14 @@ internal static class Textures
         var a = new Color4(0.55f, 0.33f, 0.20f, 1);
         var b = new Color4(0.42f, 0.24f, 0.14f, 1);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float u = (float)x / size, v = (float)y / size;
-            // Stretch the noise along y so it reads as wood grain.
-            float grain = n.At(u, v, 16, 2) * 0.7f + n.At(u, v, 4) * 0.3f;
-            float seam = (y % (size / 2)) == 0 ? 0.35f : 0f;
-            tex.SetPixel(x, y, Color4.Lerp(a, b, Math.Clamp(grain + seam, 0, 1)));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / size;
+                // Stretch the noise along y so it reads as wood grain.
+                float grain = n.At(u, v, 16, 2) * 0.7f + n.At(u, v, 4) * 0.3f;
+                float seam = (y % (size / 2)) == 0 ? 0.35f : 0f;
+                tex.SetPixel(x, y, Color4.Lerp(a, b, Math.Clamp(grain + seam, 0, 1)));
+            }
         tex.MarkChanged();
         return tex;
     }

@@ -32,14 +32,14 @@ internal sealed class MeshBuilder
         }
         int row = segments + 1;
         for (int r = 0; r < rings; r++)
-        for (int s = 0; s < segments; s++)
-        {
-            int a = first + r * row + s, b = a + 1, c = a + row, d = c + 1;
-            // Rows go up in y and columns turn from +x towards +z: this order faces outwards. The rows at the
-            // poles collapse to a point, so their degenerate half of each quad is left out.
-            if (r > 0) Tri(a, c, b);
-            if (r < rings - 1) Tri(b, c, d);
-        }
+            for (int s = 0; s < segments; s++)
+            {
+                int a = first + r * row + s, b = a + 1, c = a + row, d = c + 1;
+                // Rows go up in y and columns turn from +x towards +z: this order faces outwards. The rows at the
+                // poles collapse to a point, so their degenerate half of each quad is left out.
+                if (r > 0) Tri(a, c, b);
+                if (r < rings - 1) Tri(b, c, d);
+            }
         return this;
     }
 

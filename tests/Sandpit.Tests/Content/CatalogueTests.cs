@@ -92,8 +92,8 @@ public class CatalogueTests
         Assert.Equal(1f, corner.A, 2);
         int clear = 0;
         for (int y = 0; y < mask.Height; y += 4)
-        for (int x = 0; x < mask.Width; x += 4)
-            if (mask.GetPixel(x, y).A < 0.01f) clear++;
+            for (int x = 0; x < mask.Width; x += 4)
+                if (mask.GetPixel(x, y).A < 0.01f) clear++;
         Assert.True(clear > 100);
     }
 

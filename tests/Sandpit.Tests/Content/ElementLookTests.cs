@@ -103,11 +103,11 @@ public class ElementLookTests
     {
         double sum = 0;
         for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++)
-        {
-            var c = t.GetPixel(x, y);
-            sum += (c.R + c.G + c.B) / 3;
-        }
+            for (int x = 0; x < t.Width; x++)
+            {
+                var c = t.GetPixel(x, y);
+                sum += (c.R + c.G + c.B) / 3;
+            }
         return (float)(sum / (t.Width * t.Height));
     }
 }

@@ -1,7 +1,7 @@
-using Sandpit.Platform;
 using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
+using Sandpit.Platform;
 using Sandpit.Tests.Game;
 using Sandpit.Ui;
 

@@ -244,15 +244,15 @@ internal static class Icons
             return MathF.Max(-wedge, r - S / 2f + 4);
         };
         for (int y = 0; y < S; y++)
-        for (int x = 0; x < S; x++)
-        {
-            float r = MathF.Sqrt((x - S / 2f) * (x - S / 2f) + (y - S / 2f) * (y - S / 2f)) / (S / 2f);
-            float fade = Math.Clamp(1 - r, 0, 1);
-            float cov = Math.Clamp(0.5f - rays(x + 0.5f, y + 0.5f), 0, 1) * fade * 0.75f;
-            float glow = MathF.Pow(fade, 2.2f) * 0.8f;
-            float a = Math.Clamp(cov + glow * (1 - cov), 0, 1);
-            p[x, y] = new Color4(1, 0.95f, 0.7f, a);
-        }
+            for (int x = 0; x < S; x++)
+            {
+                float r = MathF.Sqrt((x - S / 2f) * (x - S / 2f) + (y - S / 2f) * (y - S / 2f)) / (S / 2f);
+                float fade = Math.Clamp(1 - r, 0, 1);
+                float cov = Math.Clamp(0.5f - rays(x + 0.5f, y + 0.5f), 0, 1) * fade * 0.75f;
+                float glow = MathF.Pow(fade, 2.2f) * 0.8f;
+                float a = Math.Clamp(cov + glow * (1 - cov), 0, 1);
+                p[x, y] = new Color4(1, 0.95f, 0.7f, a);
+            }
         return p.ToSprite("icon-rays");
     }
 

@@ -69,22 +69,22 @@ internal sealed class MeshPicture
         var paint = new Paint(Width, Height);
         float inv = 1f / (_ss * _ss);
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int j = 0; j < _ss; j++)
-            for (int i = 0; i < _ss; i++)
+            for (int x = 0; x < Width; x++)
             {
-                int k = (y * _ss + j) * _w + x * _ss + i;
-                if (_tag[k] < 0 || (keep != null && !keep(_tag[k]))) continue;
-                var c = _color[k];
-                r += c.R;
-                g += c.G;
-                b += c.B;
-                a += 1;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int j = 0; j < _ss; j++)
+                    for (int i = 0; i < _ss; i++)
+                    {
+                        int k = (y * _ss + j) * _w + x * _ss + i;
+                        if (_tag[k] < 0 || (keep != null && !keep(_tag[k]))) continue;
+                        var c = _color[k];
+                        r += c.R;
+                        g += c.G;
+                        b += c.B;
+                        a += 1;
+                    }
+                if (a > 0) paint[x, y] = new Color4(r / a, g / a, b / a, a * inv);
             }
-            if (a > 0) paint[x, y] = new Color4(r / a, g / a, b / a, a * inv);
-        }
         return paint;
     }
 
@@ -93,14 +93,14 @@ internal sealed class MeshPicture
     {
         var cov = new float[Width * Height];
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            int n = 0;
-            for (int j = 0; j < _ss; j++)
-            for (int i = 0; i < _ss; i++)
-                if (_tag[(y * _ss + j) * _w + x * _ss + i] >= 0) n++;
-            cov[y * Width + x] = (float)n / (_ss * _ss);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                int n = 0;
+                for (int j = 0; j < _ss; j++)
+                    for (int i = 0; i < _ss; i++)
+                        if (_tag[(y * _ss + j) * _w + x * _ss + i] >= 0) n++;
+                cov[y * Width + x] = (float)n / (_ss * _ss);
+            }
         return cov;
     }
 
@@ -110,32 +110,32 @@ internal sealed class MeshPicture
         // Fine pixels on a boundary, on the solid's side of it; then each is widened to a disc.
         var line = new bool[_w * _h];
         for (int y = 0; y < _h; y++)
-        for (int x = 0; x < _w; x++)
-        {
-            int t = _tag[y * _w + x];
-            if (t < 0) continue;
-            bool boundary = false;
-            for (int d = 0; d < 4 && !boundary; d++)
+            for (int x = 0; x < _w; x++)
             {
-                int nx = x + (d == 0 ? 1 : d == 1 ? -1 : 0), ny = y + (d == 2 ? 1 : d == 3 ? -1 : 0);
-                int u = nx < 0 || ny < 0 || nx >= _w || ny >= _h ? -1 : _tag[ny * _w + nx];
-                boundary = u != t;
+                int t = _tag[y * _w + x];
+                if (t < 0) continue;
+                bool boundary = false;
+                for (int d = 0; d < 4 && !boundary; d++)
+                {
+                    int nx = x + (d == 0 ? 1 : d == 1 ? -1 : 0), ny = y + (d == 2 ? 1 : d == 3 ? -1 : 0);
+                    int u = nx < 0 || ny < 0 || nx >= _w || ny >= _h ? -1 : _tag[ny * _w + nx];
+                    boundary = u != t;
+                }
+                if (!boundary) continue;
+                for (int dy = -width; dy <= width; dy++)
+                    for (int dx = -width; dx <= width; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (dx * dx + dy * dy > width * width || nx < 0 || ny < 0 || nx >= _w || ny >= _h) continue;
+                        int k = ny * _w + nx;
+                        if (_tag[k] >= 0) line[k] = true;
+                    }
             }
-            if (!boundary) continue;
-            for (int dy = -width; dy <= width; dy++)
-            for (int dx = -width; dx <= width; dx++)
-            {
-                int nx = x + dx, ny = y + dy;
-                if (dx * dx + dy * dy > width * width || nx < 0 || ny < 0 || nx >= _w || ny >= _h) continue;
-                int k = ny * _w + nx;
-                if (_tag[k] >= 0) line[k] = true;
-            }
-        }
         var edge = new float[Width * Height];
         float fine = 1f / (_ss * _ss);
         for (int y = 0; y < _h; y++)
-        for (int x = 0; x < _w; x++)
-            if (line[y * _w + x]) edge[(y / _ss) * Width + x / _ss] += fine;
+            for (int x = 0; x < _w; x++)
+                if (line[y * _w + x]) edge[(y / _ss) * Width + x / _ss] += fine;
         return edge;
     }
 
@@ -174,27 +174,27 @@ internal sealed class MeshPicture
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         int y1 = Math.Min(_h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            float w0 = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) / area;
-            float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) / area;
-            float w2 = 1 - w0 - w1;
-            if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-            float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
-            int k = y * _w + x;
-            if (z >= _depth[k]) continue;
-            _depth[k] = z;
-            _tag[k] = part.Tag;
-            var normal = Vector3.Normalize(w0 * na + w1 * nb + w2 * nc);
-            var baseColor = part.Color;
-            if (textured)
+            for (int x = x0; x <= x1; x++)
             {
-                var uv = w0 * ua + w1 * ub + w2 * uc;
-                baseColor *= Sample(part.Texture!, uv);
+                float px = x + 0.5f, py = y + 0.5f;
+                float w0 = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) / area;
+                float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) / area;
+                float w2 = 1 - w0 - w1;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
+                int k = y * _w + x;
+                if (z >= _depth[k]) continue;
+                _depth[k] = z;
+                _tag[k] = part.Tag;
+                var normal = Vector3.Normalize(w0 * na + w1 * nb + w2 * nc);
+                var baseColor = part.Color;
+                if (textured)
+                {
+                    var uv = w0 * ua + w1 * ub + w2 * uc;
+                    baseColor *= Sample(part.Texture!, uv);
+                }
+                _color[k] = Shade(baseColor, normal);
             }
-            _color[k] = Shade(baseColor, normal);
-        }
     }
 
     private static Color4 Shade(Color4 c, Vec3 n)

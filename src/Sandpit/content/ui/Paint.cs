@@ -81,13 +81,13 @@ internal sealed class Paint
     public void Shadow(Sdf shape, Color4 color, float softness, float dx = 0, float dy = 0)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float d = shape(x + 0.5f - dx, y + 0.5f - dy);
-            float cov = Math.Clamp(0.5f - d / Math.Max(1, softness), 0, 1);
-            cov = cov * cov * (3 - 2 * cov);
-            if (cov > 0) Blend(x, y, color, cov * color.A, keepColorAlpha: false);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float d = shape(x + 0.5f - dx, y + 0.5f - dy);
+                float cov = Math.Clamp(0.5f - d / Math.Max(1, softness), 0, 1);
+                cov = cov * cov * (3 - 2 * cov);
+                if (cov > 0) Blend(x, y, color, cov * color.A, keepColorAlpha: false);
+            }
     }
 
     /// <summary>Makes the inside of a shape transparent (a cut-out).</summary>
@@ -134,12 +134,12 @@ internal sealed class Paint
     private void Cover(Sdf shape, float grow, Action<int, int, float> apply)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float d = shape(x + 0.5f, y + 0.5f) - grow;
-            float cov = Math.Clamp(0.5f - d, 0, 1);
-            if (cov > 0) apply(x, y, cov);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float d = shape(x + 0.5f, y + 0.5f) - grow;
+                float cov = Math.Clamp(0.5f - d, 0, 1);
+                if (cov > 0) apply(x, y, cov);
+            }
     }
 
     private void Blend(int x, int y, Color4 src, float cov, bool keepColorAlpha = true)
