@@ -29,8 +29,11 @@ internal static class Scenery
     /// <summary>The sky's material: unlit, so it reads the same in every light.</summary>
     public static Material SkyMaterial() => new("Sky") { Texture = SkyTexture(), Lit = false };
 
-    /// <summary>The ground's material: packed earth in the board's light.</summary>
-    public static Material GroundMaterial() => new("Ground", new Color4(0.62f, 0.44f, 0.27f, 1)) { Specular = 0.05f };
+    /// <summary>
+    /// The ground's material: packed sand, unlit, darker near the viewer and paler towards the dunes on its top,
+    /// darker downwards on its front (its box runs the picture along depth on the top and along height on the front).
+    /// </summary>
+    public static Material GroundMaterial() => new("Ground") { Texture = GroundTexture(), Lit = false };
 
     /// <summary>Height of the ground's top in the collector's space: where the wheels stand once the lift is down.</summary>
     public const float GroundTop = -3.45f;
@@ -119,6 +122,21 @@ internal static class Scenery
                 }
                 tex.Pixels[row * TexWidth + x] = new Color4(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), 1).ToRgba8();
             }
+        }
+        tex.MarkChanged();
+        return tex;
+    }
+
+    private static TextureData GroundTexture()
+    {
+        const int w = 64, h = 8;
+        var tex = new TextureData("Ground", w, h) { Wrap = false };
+        var near = new Color4(0.52f, 0.35f, 0.20f, 1);
+        var far = new Color4(0.84f, 0.66f, 0.46f, 1);
+        for (int x = 0; x < w; x++)
+        {
+            var c = Color4.Lerp(near, far, MathF.Pow(x / (w - 1f), 0.8f));
+            for (int y = 0; y < h; y++) tex.SetPixel(x, y, c);
         }
         tex.MarkChanged();
         return tex;
