@@ -198,7 +198,7 @@ public sealed class ParticleEffect : Component
     private void EmitOne(float preAge)
     {
         if (LiveCount >= _particles.Length) return;
-        var rnd = Services.Random;
+        var rnd = Services.EffectsRandom;
         var dir = Direction;
         if (dir.LengthSquared() < 1e-12f) dir = Vec3.UnitY;
         dir = Vec3.Normalize(dir);

@@ -9,10 +9,27 @@ public sealed class GameRandom
     public GameRandom() => _random = new Random();
 
     /// <summary>A seeded generator: the same seed gives the same numbers.</summary>
-    public GameRandom(int seed) => _random = new Random(seed);
+    public GameRandom(int seed)
+    {
+        _random = new Random(seed);
+        SeedValue = seed;
+    }
+
+    /// <summary>The seed the sequence started from, or null when it is unseeded.</summary>
+    public int? SeedValue { get; private set; }
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public void Seed(int seed) => _random = new Random(seed);
+    public void Seed(int seed)
+    {
+        _random = new Random(seed);
+        SeedValue = seed;
+    }
+
+    /// <summary>
+    /// A second generator of its own, seeded from this one's seed when it has one (so a seeded run stays repeatable),
+    /// that draws nothing from this one.
+    /// </summary>
+    public GameRandom Companion() => SeedValue is int seed ? new GameRandom(unchecked(seed * 31 + 0x5EED)) : new GameRandom();
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -18,6 +18,7 @@ public sealed class Services
     {
         Log = log ?? new Log { ToConsole = false };
         Random = random ?? new GameRandom();
+        EffectsRandom = Random.Companion();
         Resources = resources ?? ResourceStore.NextToApp();
         Prefs = prefs ?? PreferenceStore.InMemory();
         Audio = audio ?? new AudioService(Log);
@@ -30,6 +31,12 @@ public sealed class Services
 
     /// <summary>The one shared random generator (unseeded in the game, seeded in tests).</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The generator of what is only drawn (particles): kept apart from <see cref="Random"/> so that how many grains
+    /// of dust fly never changes the balls of a level, and a replay plays the same whatever the effects do.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
 
     /// <summary>Text resources under the game's resources folder.</summary>
     public ResourceStore Resources { get; }

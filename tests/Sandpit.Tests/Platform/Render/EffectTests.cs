@@ -15,6 +15,34 @@ public class EffectTests
     private static SoundClip Clip(float seconds) => new("dig", new short[(int)(seconds * 1000)], 1000);
 
     [Fact]
+    public void Particles_DrawFromTheirOwnGenerator_AndLeaveTheSharedOneAlone()
+    {
+        var services = new Services(random: new GameRandom(7));
+        var untouched = new GameRandom(7);
+        var scene = new Scene(services: services);
+        var ps = scene.CreateObject("PS_sand").AddComponent<ParticleEffect>();
+        ps.BurstCount = 50;
+        ps.Spread = 180;
+        ps.EmitRadius = 0.1f;
+        ps.SpeedMin = 1;
+        ps.SpeedMax = 3;
+        scene.Tick(0.02f);
+        Assert.Equal(50, ps.LiveCount);
+        for (int i = 0; i < 20; i++) Assert.Equal(untouched.Value(), services.Random.Value());
+
+        // A seeded set of services draws the same particles again.
+        var again = new Scene(services: new Services(random: new GameRandom(7)));
+        var ps2 = again.CreateObject("PS_sand").AddComponent<ParticleEffect>();
+        ps2.BurstCount = 50;
+        ps2.Spread = 180;
+        ps2.EmitRadius = 0.1f;
+        ps2.SpeedMin = 1;
+        ps2.SpeedMax = 3;
+        again.Tick(0.02f);
+        for (int i = 0; i < 50; i++) Assert.Equal(ps.Particles[i].Velocity, ps2.Particles[i].Velocity);
+    }
+
+    [Fact]
     public void ParticleBurst_LivesItsLifetime_ThenRemovesItsObject()
     {
         var scene = new Scene(services: new Services(random: new GameRandom(7)));
