@@ -74,6 +74,19 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
     }
 
+    /// <summary>The item's world matrix, first grown round the middle of its mesh by its material's overlap.</summary>
+    internal static System.Numerics.Matrix4x4 Grown(in MeshDrawItem item)
+    {
+        float overlap = item.Material?.Overlap ?? 0;
+        if (!(overlap > 0)) return item.World;
+        var b = item.Mesh.Bounds;
+        var size = b.Size;
+        if (size.X <= 0 || size.Y <= 0) return item.World;
+        var c = b.Center;
+        var grow = System.Numerics.Matrix4x4.CreateScale(1 + 2 * overlap / size.X, 1 + 2 * overlap / size.Y, 1, new Vec3(c.X, c.Y, 0));
+        return grow * item.World;
+    }
+
     /// <summary>
     /// A mesh that is still one plain axis-aligned box (every vertex on a corner of its bounds, all four used): a sand piece nobody
     /// has dug. Its shadow falls on the sand beside and below it, where it never shows, so it is not drawn.
@@ -136,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawShadows(lights);
                 shadowsDrawn = true;
             }
-            if (_meshDrawer.Draw(item.Mesh, item.Material, CameraMatrices.World(item.World))) LastMeshCount++;
+            if (_meshDrawer.Draw(item.Mesh, item.Material, CameraMatrices.World(Grown(item)))) LastMeshCount++;
         }
         if (!shadowsDrawn) DrawShadows(lights);
         _meshItems.Clear();

@@ -46,6 +46,12 @@ public sealed class Material
     /// </summary>
     public float EdgeShading { get; set; }
 
+    /// <summary>
+    /// World units every face is drawn larger by round the middle of its mesh, so meshes laid edge to edge (the sand's
+    /// pieces) overlap a hair and never show a crack between them; 0 draws the mesh as it is.
+    /// </summary>
+    public float Overlap { get; set; }
+
     /// <summary>Casts the scene's soft shadow onto the back wall (see <see cref="LightRig.Shadows"/>).</summary>
     public bool CastsShadow { get; set; }
 
@@ -56,7 +62,8 @@ public sealed class Material
     public Material Clone() => new(Name, Color)
     {
         Texture = Texture, Lit = Lit, Transparent = Transparent, Specular = Specular, Emissive = Emissive,
-        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow, EdgeShading = EdgeShading
+        TextureScale = TextureScale, TextureAlongDepth = TextureAlongDepth, CastsShadow = CastsShadow, EdgeShading = EdgeShading,
+        Overlap = Overlap,
     };
 
     /// <inheritdoc/>

@@ -39,7 +39,7 @@ internal static class ElementTextures
         return tex;
     }
 
-    /// <summary>Diagonal bands of warning yellow and black, eight per unit.</summary>
+    /// <summary>Bands of warning yellow and black, sixteen along u and leaning a little along v.</summary>
     public static TextureData WarningStripes(int size)
     {
         var tex = new TextureData("WarningStripes", size, size) { Wrap = true };
@@ -48,7 +48,8 @@ internal static class ElementTextures
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                float d = ((float)(x + y) / size * 8) % 1f;
+                // Sixteen bands along u (round a ring), leaning a little along v (across it).
+                float d = ((float)x / size * 16 + (float)y / size * 0.6f) % 1f;
                 // A soft step at each band's edge keeps them from shimmering.
                 float t = Math.Clamp((MathF.Abs(d - 0.5f) - 0.25f) * 12f + 0.5f, 0, 1);
                 tex.SetPixel(x, y, Color4.Lerp(yellow, black, t));

@@ -9,6 +9,8 @@ public sealed class GameAssets
     public Material Sand { get; } = new("Sand")
     {
         Texture = Textures.Sand(), TextureScale = 1f / Textures.SandRepeat, TextureAlongDepth = true, Specular = 0.04f, CastsShadow = true, EdgeShading = 0.8f,
+        // The pieces' corners are snapped to a thousandth of a unit: a little more than that closes every crack.
+        Overlap = 0.0015f,
     };
 
     /// <summary>The field's back wall: damp sand behind the tunnels, in the sand's shadow.</summary>

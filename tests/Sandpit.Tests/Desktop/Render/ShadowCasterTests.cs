@@ -37,3 +37,24 @@ public class ShadowCasterTests
     [Fact]
     public void AnEmptyMesh_IsNoBox() => Assert.False(SceneRenderer.IsWholeBox(new Mesh()));
 }
+
+public class OverlapTests
+{
+    [Fact]
+    public void PiecesLaidEdgeToEdge_AreDrawnOverlappingAHair_SoNoCrackShows()
+    {
+        // Two pieces a unit wide whose snapped edges leave a thousandth of a unit between them.
+        var mesh = new Mesh();
+        mesh.SetVertices(new[] { new Vec3(-0.5f, -0.5f, 0.1f), new Vec3(0.4995f, 0.5f, 1.1f) });
+        var sand = new Material("Sand") { Overlap = 0.0015f };
+        var left = new MeshDrawItem(null!, mesh, sand, System.Numerics.Matrix4x4.CreateTranslation(0, 0, 0));
+        var right = new MeshDrawItem(null!, mesh, sand, System.Numerics.Matrix4x4.CreateTranslation(1.0005f, 0, 0));
+        float leftEdge = Vec3.Transform(new Vec3(0.4995f, 0, 0.1f), SceneRenderer.Grown(left)).X;
+        float rightEdge = Vec3.Transform(new Vec3(-0.5f, 0, 0.1f), SceneRenderer.Grown(right)).X;
+        Assert.True(leftEdge > rightEdge, $"{leftEdge} against {rightEdge}");
+        // Depth is left alone, and so is everything without an overlap.
+        Assert.Equal(0.1f, Vec3.Transform(new Vec3(0.4995f, 0, 0.1f), SceneRenderer.Grown(left)).Z, 5);
+        var plain = left with { Material = new Material("Stone") };
+        Assert.Equal(plain.World, SceneRenderer.Grown(plain));
+    }
+}
