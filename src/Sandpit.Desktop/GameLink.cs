@@ -48,6 +48,12 @@ internal static class GameLink
         if (shell.Session is { } session && session.Elements.Count > 0) session.Select(session.Elements.Count - 1);
     }
 
+    /// <summary>Keeps the menu pictures painted in code in the data folder from now on.</summary>
+    public static void KeepPicturesIn(string? dataFolder, Log log) => Sandpit.Content.Pictures.KeepIn(dataFolder, log);
+
+    /// <summary>Paints, in the background, the menu pictures the first screen did not need.</summary>
+    public static void PaintRestInBackground(Log log) => Sandpit.Content.Pictures.PaintRestInBackground(log);
+
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
     public static bool Back(Scene scene) => GameControls.Back(scene);
 

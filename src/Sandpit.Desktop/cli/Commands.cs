@@ -93,6 +93,8 @@ internal static class Commands
         var log = services.Log;
         var vibration = new GamepadVibration(log);
         services = services.With(audio: MonoGameAudio.TryOpen(log) ?? new AudioService(log), vibration: vibration);
+        // Menu pictures painted in code are kept in the data folder, so that the next start loads them.
+        GameLink.KeepPicturesIn(services.DataFolder, log);
         // The editor's level is read before the window opens, so a level that does not read is told at once.
         var shell = edit ? GameLink.Shell(services, null, null, HostCommand.DefaultWidth, HostCommand.DefaultHeight)
             : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight);

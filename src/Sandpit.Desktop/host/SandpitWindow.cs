@@ -31,6 +31,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _wasActive = true;
     private string? _drawFailure;
+    private bool _shownFirst;
 
     /// <summary>
     /// Opens the window on <paramref name="shell"/> (the game, the editor and its play-tests) with
@@ -163,6 +164,23 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _blit.Draw(target, new Rectangle(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height), Color.White);
         _blit.End();
+    }
+
+    /// <summary>
+    /// Set to 1, the window closes after its first frame is on screen (start-up is measured so, from fresh processes).
+    /// </summary>
+    public const string QuitAfterFirstFrameVariable = "SANDPIT_QUIT_AFTER_FIRST_FRAME";
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_shownFirst) return;
+        _shownFirst = true;
+        // From the process start to the first frame presented: what a player waits for.
+        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        _services.Log.Message(FormattableString.Invariant($"First frame shown {seconds * 1000:0} ms after the start."));
+        GameLink.PaintRestInBackground(_services.Log);
+        if (Environment.GetEnvironmentVariable(QuitAfterFirstFrameVariable) == "1") Exit();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

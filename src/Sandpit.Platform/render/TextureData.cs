@@ -13,7 +13,7 @@ public sealed class TextureData
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new uint[width * height];
+        _pixels = new uint[width * height];
     }
 
     /// <summary>Makes a texture around existing pixels (width × height of them).</summary>
@@ -26,7 +26,21 @@ public sealed class TextureData
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+    }
+
+    /// <summary>
+    /// Makes a texture whose pixels are painted when first needed (the host's upload, a read of <see cref="Pixels"/>
+    /// or <see cref="Paint"/> from a background thread), once, by <paramref name="paint"/>.
+    /// </summary>
+    public TextureData(string name, int width, int height, Func<uint[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture \"{name}\" needs a positive size, not {width}×{height}.");
+        ArgumentNullException.ThrowIfNull(paint);
+        Name = name;
+        Width = width;
+        Height = height;
+        _painter = paint;
     }
 
     /// <summary>A name for logs and the host's cache.</summary>
@@ -39,7 +53,30 @@ public sealed class TextureData
     public int Height { get; }
 
     /// <summary>The pixels, row by row from the top; after writing them directly call <see cref="MarkChanged"/>.</summary>
-    public uint[] Pixels { get; }
+    public uint[] Pixels => _pixels ?? Paint();
+
+    /// <summary>False while the pixels of a texture painted on first need are still to be painted.</summary>
+    public bool IsPainted => _pixels != null;
+
+    private volatile uint[]? _pixels;
+    private Func<uint[]>? _painter;
+    private readonly object _paintGate = new();
+
+    /// <summary>Paints the pixels now if they are not yet (a second caller waits for the first); returns them.</summary>
+    public uint[] Paint()
+    {
+        if (_pixels != null) return _pixels;
+        lock (_paintGate)
+        {
+            if (_pixels != null) return _pixels;
+            var pixels = _painter!();
+            if (pixels.Length != Width * Height)
+                throw new InvalidOperationException($"Texture \"{Name}\" of {Width}×{Height} was painted with {pixels.Length} pixels.");
+            _painter = null;
+            _pixels = pixels;
+            return pixels;
+        }
+    }
 
     /// <summary>Grows whenever the pixels change.</summary>
     public int Version { get; private set; }

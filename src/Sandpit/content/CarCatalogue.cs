@@ -258,12 +258,26 @@ internal sealed class CarCatalogue
     // A little from above and from the front corner, so the bed and the bonnet show their depth.
     private static readonly Matrix4x4 CardView = Matrix4x4.CreateRotationY(-0.38f) * Matrix4x4.CreateRotationX(-0.22f);
 
-    // The card's car is lit as the board lights the collector: the details and wheels in their own colours, and the
-    // body's light and shade laid over the progress fill (which shows through where the body is), so the body
-    // fills with its paint from the bottom and stays a pale, shaded shell above the fill.
+    // The card's picture and mask are painted together when a card is first shown, or before that in the background.
     private static (Sprite Picture, Sprite Mask) Pictures(List<Part> parts, string name)
     {
         int w = (int)EndGameLayout.PictureSize.X, h = (int)EndGameLayout.PictureSize.Y;
+        (uint[] Picture, uint[] Mask)? painted = null;
+        (uint[] Picture, uint[] Mask) PaintBoth() => painted ??= Paint(parts, w, h);
+        void Key(ContentKey key)
+        {
+            foreach (var p in parts) key.Add(p.Mesh).Add(p.Position).Add(p.Material.Color).Add(p.Material.Texture).Add(p.Body);
+        }
+        var picture = Content.Pictures.Later("car-" + name, w, h, Key, () => PaintBoth().Picture);
+        var mask = Content.Pictures.Later("car-mask-" + name, w, h, Key, () => PaintBoth().Mask);
+        return (new Sprite(picture, "car-" + name), new Sprite(mask, "car-mask-" + name));
+    }
+
+    // The card's car is lit as the board lights the collector: the details and wheels in their own colours, and the
+    // body's light and shade laid over the progress fill (which shows through where the body is), so the body
+    // fills with its paint from the bottom and stays a pale, shaded shell above the fill.
+    private static (uint[] Picture, uint[] Mask) Paint(List<Part> parts, int w, int h)
+    {
         var pic = new MeshPicture(w, h);
         var drawn = parts.Select((p, i) => new PicturePart(p.Mesh, Matrix4x4.CreateTranslation(p.Position), p.Material.Color, p.Material.Texture, i)).ToList();
         pic.Draw(drawn, CardView, 0.05f);
@@ -290,7 +304,7 @@ internal sealed class CarCatalogue
                 }
                 mask[x, y] = ShadeOver(Theme.Plate, 1 - coverage[k], shade[x, y]);
             }
-        return (picture.ToSprite("car-" + name), mask.ToSprite("car-mask-" + name));
+        return (picture.ToTexture("car").Pixels, mask.ToTexture("car-mask").Pixels);
     }
 
     /// <summary>

@@ -117,7 +117,14 @@ internal sealed class SkinCatalogue
         };
     }
 
+    // The grid cell's picture is painted when the grid is first shown, or before that in the background.
     private static Sprite Picture(PicturePart[] parts, string name)
+        => new(Pictures.Later(name, PictureSize, PictureSize, key =>
+        {
+            foreach (var part in parts) key.Add(part.Mesh).Add(part.Placement).Add(part.Color).Add(part.Texture).Add(part.Tag);
+        }, () => Paint(parts)), name);
+
+    private static uint[] Paint(PicturePart[] parts)
     {
         var pic = new MeshPicture(PictureSize, PictureSize);
         // A three-quarter view shows shapes and patterns better than straight on.
@@ -135,7 +142,7 @@ internal sealed class SkinCatalogue
                 float a = c.A + d.A * (1 - c.A);
                 shadowed[x, y] = new Color4((c.R * c.A + d.R * d.A * (1 - c.A)) / a, (c.G * c.A + d.G * d.A * (1 - c.A)) / a, (c.B * c.A + d.B * d.A * (1 - c.A)) / a, a);
             }
-        return shadowed.ToSprite(name);
+        return shadowed.ToTexture("skin").Pixels;
     }
 
     private static float Ellipsoid(Vec3 d, float a, float b, float c)
