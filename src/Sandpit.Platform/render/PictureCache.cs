@@ -14,8 +14,9 @@ namespace Sandpit.Platform;
 public sealed class PictureCache
 {
     private const uint Magic = 0x43495053; // "SPIC"
-    private const int FormatVersion = 1;
-    private const int HeaderBytes = 4 + 4 + 4 + 4 + 32;
+    private const int FormatVersion = 2;
+    private const int HeaderBytes = 4 + 4 + 32 + 4 + 4 + 4;
+    private const int MaxMeta = 1024;
     private const int MaxSide = 4096;
 
     private readonly string? _folder;
@@ -53,21 +54,39 @@ public sealed class PictureCache
     public uint[] Get(string name, int width, int height, ReadOnlySpan<byte> content, Func<uint[]> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
-            throw new ArgumentOutOfRangeException(nameof(width), $"Picture \"{name}\" cannot be {width}×{height}.");
+        CheckSize(name, width, height);
+        var picture = Get(name, content, () => new Picture(width, height, paint(), Array.Empty<byte>()), width, height);
+        return picture.Pixels;
+    }
+
+    /// <summary>
+    /// A picture whose size is known only once painted, with a few bytes of the caller's own kept beside it (a
+    /// sprite's borders): from disk when a file made from the same content is there, else painted and written.
+    /// </summary>
+    public Picture Get(string name, ReadOnlySpan<byte> content, Func<Picture> paint) => Get(name, content, paint, 0, 0);
+
+    private Picture Get(string name, ReadOnlySpan<byte> content, Func<Picture> paint, int width, int height)
+    {
         var hash = Hash(name, width, height, content);
         string? path = _folder == null ? null : Path.Combine(_folder, FileName(name, hash));
-        if (path != null && TryRead(path, width, height, hash) is { } cached)
+        if (path != null && TryRead(path, hash) is { } cached && (width == 0 || (cached.Width == width && cached.Height == height)))
         {
             Interlocked.Increment(ref _loaded);
             return cached;
         }
-        var pixels = paint();
-        if (pixels.Length != width * height)
-            throw new InvalidOperationException($"Picture \"{name}\" was painted with {pixels.Length} pixels for {width}×{height}.");
+        var picture = paint();
+        CheckSize(name, picture.Width, picture.Height);
+        if (picture.Pixels.Length != picture.Width * picture.Height)
+            throw new InvalidOperationException($"Picture \"{name}\" was painted with {picture.Pixels.Length} pixels for {picture.Width}×{picture.Height}.");
         Interlocked.Increment(ref _painted);
-        if (path != null) TryWrite(path, width, height, hash, pixels);
-        return pixels;
+        if (path != null) TryWrite(path, hash, picture);
+        return picture;
+    }
+
+    private static void CheckSize(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Picture \"{name}\" cannot be {width}×{height}.");
     }
 
     private byte[] Hash(string name, int width, int height, ReadOnlySpan<byte> content)
@@ -96,26 +115,30 @@ public sealed class PictureCache
         return $"{safe}-{Convert.ToHexString(hash, 0, 8).ToLowerInvariant()}.pic";
     }
 
-    private static uint[]? TryRead(string path, int width, int height, byte[] hash)
+    private static Picture? TryRead(string path, byte[] hash)
     {
         try
         {
             var info = new FileInfo(path);
-            long expected = HeaderBytes + (long)width * height * 4 + 8;
-            if (!info.Exists || info.Length != expected) return null;
+            if (!info.Exists || info.Length < HeaderBytes + 8 || info.Length > HeaderBytes + 8 + (long)MaxSide * MaxSide * 4 + MaxMeta) return null;
             var bytes = File.ReadAllBytes(path);
-            if (bytes.Length != expected) return null;
             var span = bytes.AsSpan();
-            if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic || BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion
-                || BinaryPrimitives.ReadInt32LittleEndian(span[8..]) != width || BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != height
-                || !span.Slice(16, 32).SequenceEqual(hash))
+            if (span.Length < HeaderBytes + 8 || BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion || !span.Slice(8, 32).SequenceEqual(hash))
                 return null;
-            var body = span.Slice(HeaderBytes, width * height * 4);
+            int width = BinaryPrimitives.ReadInt32LittleEndian(span[40..]);
+            int height = BinaryPrimitives.ReadInt32LittleEndian(span[44..]);
+            int meta = BinaryPrimitives.ReadInt32LittleEndian(span[48..]);
+            if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || meta < 0 || meta > MaxMeta) return null;
+            long expected = HeaderBytes + meta + (long)width * height * 4 + 8;
+            if (span.Length != expected) return null;
+            var body = span[HeaderBytes..^8];
             if (BinaryPrimitives.ReadUInt64LittleEndian(span[^8..]) != Checksum(body)) return null;
+            var extra = body[..meta].ToArray();
             var pixels = new uint[width * height];
-            body.CopyTo(MemoryMarshal.AsBytes(pixels.AsSpan()));
+            body[meta..].CopyTo(MemoryMarshal.AsBytes(pixels.AsSpan()));
             if (!BitConverter.IsLittleEndian) for (int i = 0; i < pixels.Length; i++) pixels[i] = BinaryPrimitives.ReverseEndianness(pixels[i]);
-            return pixels;
+            return new Picture(width, height, pixels, extra);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -123,23 +146,28 @@ public sealed class PictureCache
         }
     }
 
-    private void TryWrite(string path, int width, int height, byte[] hash, uint[] pixels)
+    private void TryWrite(string path, byte[] hash, Picture picture)
     {
+        if (picture.Meta.Length > MaxMeta) throw new ArgumentException($"A picture keeps at most {MaxMeta} bytes beside it.");
         string temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder!);
-            var bytes = new byte[HeaderBytes + pixels.Length * 4 + 8];
+            var pixels = picture.Pixels;
+            var bytes = new byte[HeaderBytes + picture.Meta.Length + pixels.Length * 4 + 8];
             var span = bytes.AsSpan();
             BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
-            BinaryPrimitives.WriteInt32LittleEndian(span[8..], width);
-            BinaryPrimitives.WriteInt32LittleEndian(span[12..], height);
-            hash.CopyTo(span[16..]);
-            var body = span.Slice(HeaderBytes, pixels.Length * 4);
-            MemoryMarshal.AsBytes(pixels.AsSpan()).CopyTo(body);
+            hash.CopyTo(span[8..]);
+            BinaryPrimitives.WriteInt32LittleEndian(span[40..], picture.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(span[44..], picture.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(span[48..], picture.Meta.Length);
+            var body = span[HeaderBytes..^8];
+            picture.Meta.CopyTo(body);
+            var px = body[picture.Meta.Length..];
+            MemoryMarshal.AsBytes(pixels.AsSpan()).CopyTo(px);
             if (!BitConverter.IsLittleEndian)
-                for (int i = 0; i < pixels.Length; i++) BinaryPrimitives.WriteUInt32LittleEndian(body[(i * 4)..], pixels[i]);
+                for (int i = 0; i < pixels.Length; i++) BinaryPrimitives.WriteUInt32LittleEndian(px[(i * 4)..], pixels[i]);
             BinaryPrimitives.WriteUInt64LittleEndian(span[^8..], Checksum(body));
             File.WriteAllBytes(temp, bytes);
             // Whole or not at all: a reader never sees a half-written picture.
@@ -161,3 +189,6 @@ public sealed class PictureCache
         return h;
     }
 }
+
+/// <summary>A picture's size, pixels (RGBA8, row 0 at the top) and the few bytes its maker keeps beside it.</summary>
+public sealed record Picture(int Width, int Height, uint[] Pixels, byte[] Meta);

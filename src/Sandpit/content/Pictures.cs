@@ -53,6 +53,33 @@ public static class Pictures
         get { lock (Gate) return Waiting.Count(t => !t.IsPainted); }
     }
 
+    /// <summary>
+    /// A sprite of the menus' own art (panels, buttons, icons), which the first screen needs: loaded from the cache
+    /// when this build painted it before, else painted now and kept. Its art comes from code alone, so the build is
+    /// all its cache key needs.
+    /// </summary>
+    internal static Sprite Art(string key, Func<Sprite> paint)
+    {
+        var picture = Cache.Get("ui-" + key, ReadOnlySpan<byte>.Empty, () =>
+        {
+            var sprite = paint();
+            var t = sprite.Texture;
+            return new Picture(t.Width, t.Height, t.Pixels, SpriteMeta.Write(sprite));
+        });
+        return SpriteMeta.Read(picture) ?? paint();
+    }
+
+    /// <summary>A texture painted in code alone (sand, backgrounds, skin patterns): from the cache when this build painted it before.</summary>
+    internal static TextureData Kept(string key, Func<TextureData> paint)
+    {
+        var picture = Cache.Get("tex-" + key, ReadOnlySpan<byte>.Empty, () =>
+        {
+            var t = paint();
+            return new Picture(t.Width, t.Height, t.Pixels, SpriteMeta.Write(new Sprite(t)));
+        });
+        return SpriteMeta.Read(picture)?.Texture ?? paint();
+    }
+
     /// <summary>A texture painted on first need through the cache, filed under what <paramref name="key"/> writes.</summary>
     internal static TextureData Later(string name, int width, int height, Action<ContentKey> key, Func<uint[]> paint)
     {
@@ -94,4 +121,51 @@ internal sealed class ContentKey
     public ContentKey Add(Mesh mesh) => Add(mesh.Vertices).Add(mesh.Triangles).Add(mesh.Normals).Add(mesh.UV);
 
     public ContentKey Add(TextureData? texture) => texture == null ? Add(0) : Add(texture.Width).Add(texture.Height).Add((ReadOnlySpan<uint>)texture.Pixels);
+}
+
+/// <summary>What a sprite is besides its pixels, kept beside them in the cache.</summary>
+internal static class SpriteMeta
+{
+    public static byte[] Write(Sprite sprite)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream))
+        {
+            var t = sprite.Texture;
+            w.Write(t.Name);
+            w.Write(t.Wrap);
+            w.Write(t.Smooth);
+            w.Write(sprite.Name);
+            w.Write(sprite.Region.X);
+            w.Write(sprite.Region.Y);
+            w.Write(sprite.Region.Width);
+            w.Write(sprite.Region.Height);
+            w.Write(sprite.Border.Left);
+            w.Write(sprite.Border.Bottom);
+            w.Write(sprite.Border.Right);
+            w.Write(sprite.Border.Top);
+            w.Write(sprite.PixelsPerUnit);
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>The sprite again, or null when the bytes do not describe one that fits the pixels.</summary>
+    public static Sprite? Read(Picture picture)
+    {
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(picture.Meta));
+            var texture = new TextureData(r.ReadString(), picture.Width, picture.Height, picture.Pixels) { Wrap = r.ReadBoolean(), Smooth = r.ReadBoolean() };
+            string name = r.ReadString();
+            var region = new PixelRect(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            var border = new SpriteBorder(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            float ppu = r.ReadSingle();
+            if (!float.IsFinite(ppu) || ppu <= 0) return null;
+            return new Sprite(texture, region, border, name) { PixelsPerUnit = ppu };
+        }
+        catch (Exception ex) when (ex is EndOfStreamException or IOException or ArgumentException)
+        {
+            return null;
+        }
+    }
 }

@@ -81,15 +81,15 @@ internal sealed class SkinCatalogue
     private static IEnumerable<(string Name, Mesh Mesh, Material Material)> ChestSkins()
     {
         Material Textured(string name, TextureData tex) => new(name) { Texture = tex };
-        yield return ("Gold", MeshFactory.UvSphere(0.5f, 32, 20, "Gold"), Textured("SkinGold", SkinTextures.Gold()));
+        yield return ("Gold", MeshFactory.UvSphere(0.5f, 32, 20, "Gold"), Textured("SkinGold", Pictures.Kept("SkinGold", SkinTextures.Gold)));
         yield return ("Ruby", MeshFactory.Icosphere(0.5f, 1, true, "Ruby"), new Material("SkinRuby", Theme.Hex(0xE0203C)));
-        yield return ("Earth", MeshFactory.UvSphere(0.5f, 32, 20, "Earth"), Textured("SkinEarth", SkinTextures.Earth()));
-        yield return ("Beach", MeshFactory.UvSphere(0.5f, 30, 20, "Beach"), Textured("SkinBeach", SkinTextures.Beach()));
-        yield return ("Eight", MeshFactory.UvSphere(0.5f, 32, 20, "Eight"), Textured("SkinEight", SkinTextures.EightBall()));
-        yield return ("Basket", MeshFactory.Radial(d => 0.5f - 0.006f * MathF.Sin(40 * d.X) * MathF.Sin(40 * d.Y), 40, 26, "Basket"), Textured("SkinBasket", SkinTextures.Basketball()));
-        yield return ("Melon", MeshFactory.Radial(d => Ellipsoid(d, 0.5f, 0.44f, 0.5f), 36, 22, "Melon"), Textured("SkinMelon", SkinTextures.Watermelon()));
-        yield return ("Moon", MeshFactory.Radial(d => 0.48f + 0.02f * MathF.Sin(9 * d.X + 2) * MathF.Cos(8 * d.Z), 40, 26, "Moon"), Textured("SkinMoon", SkinTextures.Moon()));
-        yield return ("Lava", MeshFactory.Radial(d => 0.46f + 0.04f * MathF.Sin(5 * d.X + 1) * MathF.Sin(4 * d.Y + 2) * MathF.Sin(6 * d.Z), 36, 24, "Lava"), Textured("SkinLava", SkinTextures.Lava()));
+        yield return ("Earth", MeshFactory.UvSphere(0.5f, 32, 20, "Earth"), Textured("SkinEarth", Pictures.Kept("SkinEarth", SkinTextures.Earth)));
+        yield return ("Beach", MeshFactory.UvSphere(0.5f, 30, 20, "Beach"), Textured("SkinBeach", Pictures.Kept("SkinBeach", SkinTextures.Beach)));
+        yield return ("Eight", MeshFactory.UvSphere(0.5f, 32, 20, "Eight"), Textured("SkinEight", Pictures.Kept("SkinEight", SkinTextures.EightBall)));
+        yield return ("Basket", MeshFactory.Radial(d => 0.5f - 0.006f * MathF.Sin(40 * d.X) * MathF.Sin(40 * d.Y), 40, 26, "Basket"), Textured("SkinBasket", Pictures.Kept("SkinBasket", SkinTextures.Basketball)));
+        yield return ("Melon", MeshFactory.Radial(d => Ellipsoid(d, 0.5f, 0.44f, 0.5f), 36, 22, "Melon"), Textured("SkinMelon", Pictures.Kept("SkinMelon", SkinTextures.Watermelon)));
+        yield return ("Moon", MeshFactory.Radial(d => 0.48f + 0.02f * MathF.Sin(9 * d.X + 2) * MathF.Cos(8 * d.Z), 40, 26, "Moon"), Textured("SkinMoon", Pictures.Kept("SkinMoon", SkinTextures.Moon)));
+        yield return ("Lava", MeshFactory.Radial(d => 0.46f + 0.04f * MathF.Sin(5 * d.X + 1) * MathF.Sin(4 * d.Y + 2) * MathF.Sin(6 * d.Z), 36, 24, "Lava"), Textured("SkinLava", Pictures.Kept("SkinLava", SkinTextures.Lava)));
     }
 
     /// <summary>Scales a mesh about the origin so that its farthest point lies 0.5 from it.</summary>

@@ -257,12 +257,11 @@ internal static class Icons
     }
 
     /// <summary>The frames of a chest opening: closed, the lid rising in two steps, open with a glow inside.</summary>
-    public static Sprite[] ChestFrames()
-    {
-        var frames = new Sprite[4];
-        for (int i = 0; i < 4; i++) frames[i] = ChestFrame(i / 3f, i);
-        return frames;
-    }
+    /// <summary>Frames of the chest opening: closed, the lid rising, open.</summary>
+    public const int ChestFrameCount = 4;
+
+    /// <summary>One frame of the chest opening.</summary>
+    public static Sprite ChestFrames(int index) => ChestFrame(index / (ChestFrameCount - 1f), index);
 
     private static Sprite ChestFrame(float open, int index)
     {
