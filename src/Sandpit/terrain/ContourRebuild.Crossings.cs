@@ -7,6 +7,10 @@ internal sealed partial class ContourRebuild
 {
     private GridPoint[] _cutGrid = new GridPoint[64];
     private GridPoint[] _solidGrid = new GridPoint[256];
+    private readonly List<GridBoxOf> _nearBoxes = new(64);
+
+    /// <summary>The box round a solid point and its two edges, on the grid.</summary>
+    private readonly record struct GridBoxOf(long MinX, long MinY, long MaxX, long MaxY);
 
     /// <summary>
     /// Phase 1: every proper crossing of the cut's boundary with each solid contour, classified as entering or leaving
@@ -36,23 +40,35 @@ internal sealed partial class ContourRebuild
             bool near = sMaxX >= cMinX && sMinX <= cMaxX && sMaxY >= cMinY && sMinY <= cMaxY;
             if (near)
             {
-                // Only solid points whose two edges come near the cut can take part in a crossing.
+                // Only solid points whose two edges come near the cut can take part in a crossing; their boxes are
+                // kept so that each cut edge skips at once the points whose edges it cannot reach.
                 _near.Clear();
+                _nearBoxes.Clear();
                 for (int o = 0; o < n; o++)
                 {
                     GridPoint pm = sg[o == 0 ? n - 1 : o - 1], po = sg[o], pn = sg[o == n - 1 ? 0 : o + 1];
                     long minX = Math.Min(pm.X, Math.Min(po.X, pn.X)), maxX = Math.Max(pm.X, Math.Max(po.X, pn.X));
                     long minY = Math.Min(pm.Y, Math.Min(po.Y, pn.Y)), maxY = Math.Max(pm.Y, Math.Max(po.Y, pn.Y));
-                    if (maxX >= cMinX && minX <= cMaxX && maxY >= cMinY && minY <= cMaxY) _near.Add(o);
+                    if (maxX < cMinX || minX > cMaxX || maxY < cMinY || minY > cMaxY) continue;
+                    _near.Add(o);
+                    _nearBoxes.Add(new GridBoxOf(minX, minY, maxX, maxY));
                 }
 
                 var nearPoints = CollectionsMarshal.AsSpan(_near);
+                var nearBoxes = CollectionsMarshal.AsSpan(_nearBoxes);
                 int hPrev = cutCount - 1;
                 for (int h = 0; h < cutCount; h++)
                 {
                     int hNext = h == cutCount - 1 ? 0 : h + 1;
-                    foreach (int o in nearPoints)
-                        TestPair(i, solid, sg, o, cut, cg, hPrev, h, hNext);
+                    GridPoint qp = cg[hPrev], qh = cg[h];
+                    long eMinX = Math.Min(qp.X, qh.X), eMaxX = Math.Max(qp.X, qh.X);
+                    long eMinY = Math.Min(qp.Y, qh.Y), eMaxY = Math.Max(qp.Y, qh.Y);
+                    for (int k = 0; k < nearPoints.Length; k++)
+                    {
+                        ref readonly var b = ref nearBoxes[k];
+                        if (b.MaxX < eMinX || b.MinX > eMaxX || b.MaxY < eMinY || b.MinY > eMaxY) continue;
+                        TestPair(i, solid, sg, nearPoints[k], cut, cg, hPrev, h, hNext);
+                    }
                     hPrev = h;
                 }
             }
