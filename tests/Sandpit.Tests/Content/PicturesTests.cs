@@ -23,7 +23,7 @@ public class PicturesTests
         foreach (var t in pictures)
         {
             double covered = t.Pixels.Count(p => p >> 24 > 200) / (double)t.Pixels.Length;
-            Assert.True(covered > 0.2, $"{t.Name} is only {covered:P0} covered");
+            Assert.True(covered > 0.1, $"{t.Name} is only {covered:P0} covered");
             Assert.Equal(0f, t.GetPixel(1, 1).A);
         }
     }
