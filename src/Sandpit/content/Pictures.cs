@@ -88,7 +88,8 @@ public static class Pictures
             var content = new ContentKey();
             key(content);
             return Cache.Get(name, width, height, content.Bytes, paint);
-        }) { Wrap = false };
+        });
+        texture.Wrap = false;
         lock (Gate) Waiting.Add(texture);
         return texture;
     }
