@@ -74,13 +74,14 @@ internal sealed class MeshDrawer : IDisposable
 
         var color = material?.Color ?? Color4.White;
         float alpha = transparent ? Math.Clamp(color.A, 0f, 1f) : 1f;
-        // Premultiplied: the colour carries its alpha, the texture was premultiplied on upload.
-        _effect.DiffuseColor = new Vector3(Math.Clamp(color.R, 0f, 1f), Math.Clamp(color.G, 0f, 1f), Math.Clamp(color.B, 0f, 1f)) * alpha;
+        // Premultiplied blending: the effect multiplies its diffuse and emissive colours by its alpha itself, and the
+        // texture was premultiplied on upload, so the colours go in as they are.
+        _effect.DiffuseColor = new Vector3(Math.Clamp(color.R, 0f, 1f), Math.Clamp(color.G, 0f, 1f), Math.Clamp(color.B, 0f, 1f));
         _effect.Alpha = alpha;
         _effect.LightingEnabled = material?.Lit ?? false;
         _effect.SpecularColor = _frameSpecular * Math.Clamp(material?.Specular ?? 1f, 0f, 1f);
         _effect.DirectionalLight0.SpecularColor = _effect.LightingEnabled ? Vector3.One : Vector3.Zero;
-        _effect.EmissiveColor = material != null ? Vec(material.Emissive) * alpha : Vector3.Zero;
+        _effect.EmissiveColor = material != null ? Vec(material.Emissive) : Vector3.Zero;
         var texture = material?.Texture;
         if (texture != null)
         {

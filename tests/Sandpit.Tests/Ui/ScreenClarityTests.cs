@@ -83,6 +83,23 @@ public class ScreenClarityTests
         Assert.NotEqual(300f, g.Menus.Home_Hint!.GetComponent<UiRect>()!.AnchoredPosition.Y);
     }
 
+    [Fact]
+    public void TheInvitationToDig_NeverCoversTheLevelsTitle()
+    {
+        // Level 38's first clear place, going up the screen, is under its title.
+        using var g = new MenuGame(levelTexts: new Dictionary<int, string>
+        {
+            [1] = File.ReadAllText(Sandpit.Tests.Levels.ShippedLevel.LevelFile(38)),
+        });
+        g.Start();
+        Assert.True(MenuGame.Shown(g.Menus.Home_Hint!));
+        var hint = g.Menus.Home_Hint!.GetComponent<UiRect>()!.GetScreenRect();
+        var title = g.Menus.Home_Level.GetComponent<UiRect>()!.GetScreenRect();
+        bool overlap = hint.X < title.X + title.Width && title.X < hint.X + hint.Width
+            && hint.Y < title.Y + title.Height && title.Y < hint.Y + hint.Height;
+        Assert.False(overlap, $"the hint {hint} covers the title {title}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -6,7 +6,8 @@ namespace Sandpit.Ui;
 
 /// <summary>
 /// Finds a place for the home screen's invitation to dig where it covers none of the board's elements or balls:
-/// the first of a few heights up the screen that is clear, else the lowest one.
+/// the first of a few heights up the screen that is clear, else the one that covers fewest. It never covers the
+/// screen's own texts it is told to keep clear of (the level's title).
 /// </summary>
 internal sealed class HintPlacement
 {
@@ -17,18 +18,24 @@ internal sealed class HintPlacement
     private readonly List<MeshRenderer> _renderers = new();
 
     /// <summary>Moves the hint to the first clear height; true when one was clear.</summary>
-    public bool Place(Scene scene, UiRect hint)
+    public bool Place(Scene scene, UiRect hint, UiRect? keepClear = null)
     {
         var camera = scene.MainCamera();
         if (camera == null) return false;
         CollectBusy(scene, camera);
         var start = hint.AnchoredPosition;
+        float best = Heights[0];
+        int fewest = int.MaxValue;
         foreach (float h in Heights)
         {
             hint.AnchoredPosition = new Vec3(start.X, h, start.Z);
-            if (!Overlaps(hint.GetScreenRect())) return true;
+            var r = hint.GetScreenRect();
+            if (keepClear != null && keepClear.GameObject.ActiveInHierarchy && Overlap(r, keepClear.GetScreenRect())) continue;
+            int covered = Covered(r);
+            if (covered == 0) return true;
+            if (covered < fewest) (best, fewest) = (h, covered);
         }
-        hint.AnchoredPosition = new Vec3(start.X, Heights[0], start.Z);
+        hint.AnchoredPosition = new Vec3(start.X, best, start.Z);
         return false;
     }
 
@@ -75,10 +82,15 @@ internal sealed class HintPlacement
         return !Overlaps(hint.GetScreenRect());
     }
 
-    private bool Overlaps(RectF r)
+    private bool Overlaps(RectF r) => Covered(r) > 0;
+
+    private int Covered(RectF r)
     {
+        int n = 0;
         foreach (var b in _busy)
-            if (r.X < b.X + b.Width && b.X < r.X + r.Width && r.Y < b.Y + b.Height && b.Y < r.Y + r.Height) return true;
-        return false;
+            if (Overlap(r, b)) n++;
+        return n;
     }
+
+    private static bool Overlap(RectF r, RectF b) => r.X < b.X + b.Width && b.X < r.X + r.Width && r.Y < b.Y + b.Height && b.Y < r.Y + r.Height;
 }

@@ -103,7 +103,7 @@ public sealed class HomeScreen : MenuScreen
     private void PlaceHint()
     {
         var rect = Home_Hint?.GetComponent<UiRect>();
-        if (rect != null && !LevelBroken) _hintPlacement.Place(Scene, rect);
+        if (rect != null && !LevelBroken) _hintPlacement.Place(Scene, rect, Menus.Home_Level?.GetComponent<UiRect>());
     }
 
     /// <summary>The invitation covers none of the board's elements or balls.</summary>

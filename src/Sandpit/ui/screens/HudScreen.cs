@@ -59,7 +59,7 @@ public sealed class HudScreen : MenuScreen
         _tipLeft = TipTime;
         Game_Tip.SetActive(true);
         // Like the invitation to dig, the card stands where it covers none of the level's elements.
-        if (Game_Tip.GetComponent<UiRect>() is { } rect) _tipPlacement.Place(Scene, rect);
+        if (Game_Tip.GetComponent<UiRect>() is { } rect) _tipPlacement.Place(Scene, rect, Menus.Game_Level?.GetComponent<UiRect>());
     }
 
     /// <inheritdoc/>
