@@ -64,8 +64,8 @@ internal static class GameLink
         return pointer.Apply;
     }
 
-    /// <summary>Plays a level headless; the report as JSON and whether the level could be played.</summary>
-    public static (string Json, bool Ok) Simulate(Services services, int? level, string? levelFile, string? input, float seconds)
+    /// <summary>Plays a level headless with the shared random generator seeded; the report as JSON and whether the level could be played.</summary>
+    public static (string Json, bool Ok) Simulate(Services services, int? level, string? levelFile, string? input, float seconds, int seed)
     {
         var report = Simulator.Run(new SimulationRequest
         {
@@ -73,6 +73,7 @@ internal static class GameLink
             LevelFile = levelFile,
             Input = input == null ? null : StrokeScript.Load(input),
             Seconds = seconds,
+            Seed = seed,
         }, services);
         return (report.ToJson(), report.Error == null);
     }

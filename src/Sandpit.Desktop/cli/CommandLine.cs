@@ -24,7 +24,7 @@ internal static class CommandLine
     {
         [CommandKind.Play] = ["--level", "--level-file"],
         [CommandKind.Screenshot] = ["--out", "--level", "--level-file", "--frames", "--size", "--input", "--screen", "--seed"],
-        [CommandKind.Simulate] = ["--level", "--level-file", "--input", "--seconds"],
+        [CommandKind.Simulate] = ["--level", "--level-file", "--input", "--seconds", "--seed"],
         [CommandKind.CheckLevels] = [],
         [CommandKind.CheckPng] = [],
         [CommandKind.Edit] = ["--level", "--level-file", "--new"],

@@ -39,7 +39,7 @@ internal static class Commands
     private static int Simulate(HostCommand c, Services services, TextWriter stdout, TextWriter stderr)
     {
         if (InputProblem(c) is { } problem) return Fail(stderr, problem);
-        var (json, ok) = GameLink.Simulate(services, c.Level, c.LevelFile, c.Input, c.Seconds);
+        var (json, ok) = GameLink.Simulate(services, c.Level, c.LevelFile, c.Input, c.Seconds, c.Seed ?? 1);
         stdout.WriteLine(json);
         return ok ? 0 : 1;
     }

@@ -24,8 +24,9 @@ internal static class Usage
               on a machine without one). --screen shows a screen: home, settings, game, endgame,
               balls, chest, restart or editor. --input plays a stroke script while the frames run.
               --seed N seeds the random generator, so two runs give the same picture.
-          simulate (--level N | --level-file FILE) [--input STROKES.json] [--seconds S]
+          simulate (--level N | --level-file FILE) [--input STROKES.json] [--seconds S] [--seed N]
               Play a level headless at the fixed step (default 30 s) and print its JSON report.
+              --seed N seeds the random generator (default 1), so a run can be repeated.
           check-levels [DIR]
               Read and build every level document of DIR (default: the shipped levels) and print
               one line per problem. Exit status 1 when there is any.

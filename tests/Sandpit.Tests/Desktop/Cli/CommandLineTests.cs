@@ -14,6 +14,7 @@ public class CommandLineTests
         { "screenshot --out=a.png --size=100X200", CommandKind.Screenshot },
         { "simulate --level 1", CommandKind.Simulate },
         { "simulate --level-file l.txt --input s.json --seconds 2.5 --data-dir d", CommandKind.Simulate },
+        { "simulate --level 26 --seed 7", CommandKind.Simulate },
         { "check-levels", CommandKind.CheckLevels },
         { "check-levels some/dir", CommandKind.CheckLevels },
         { "check-png x.png", CommandKind.CheckPng },
@@ -48,6 +49,8 @@ public class CommandLineTests
         var s = CommandLine.Parse(Split("simulate --level-file l.txt --seconds 2.5"));
         Assert.Equal(("l.txt", 2.5f), (s.LevelFile, s.Seconds));
         Assert.Null(s.Level);
+        Assert.Null(s.Seed);
+        Assert.Equal(7, CommandLine.Parse(Split("simulate --level 26 --seed 7")).Seed);
         Assert.Equal("dir", CommandLine.Parse(Split("check-levels dir")).Path);
         Assert.Null(CommandLine.Parse(Split("check-levels")).Path);
     }
@@ -78,7 +81,7 @@ public class CommandLineTests
         { "simulate --level 1 --seconds NaN", "--seconds needs a number" },
         { "simulate --level 1 --screen home", "simulate does not take --screen" },
         { "screenshot --out a.png --seed -1", "--seed needs a whole number of at least 0" },
-        { "simulate --level 1 --seed 3", "simulate does not take --seed" },
+        { "check-levels --seed 3", "check-levels does not take --seed" },
         { "simulate --level 1 extra", "unexpected argument 'extra'" },
         { "check-png", "check-png needs a FILE" },
         { "check-png a.png b.png", "takes one path" },
