@@ -17,6 +17,11 @@ public class BaseElLevel : Component
 
     private readonly List<BaseDrawObject3D> _shapes = new();
 
+    // Where the object stood at its last drawing; edit mode redraws only when it moved.
+    private bool _drawn;
+    private Vec3 _drawnPosition;
+    private float _drawnRotate;
+
     /// <summary>Editing a field moves the object; nothing is redrawn here.</summary>
     protected override void OnValueChanged()
     {
@@ -24,7 +29,10 @@ public class BaseElLevel : Component
         Transform.LocalRotation = Rotate;
     }
 
-    /// <summary>In edit mode the object's placement is read back into the fields and the element redrawn.</summary>
+    /// <summary>
+    /// In edit mode the object's placement is read back into the fields, and the element redrawn when it moved.
+    /// Whoever changes an element's other fields draws it (the editor does after every change).
+    /// </summary>
     protected override void OnFrame()
     {
         if (Scene.IsPlaying) return;
@@ -33,7 +41,7 @@ public class BaseElLevel : Component
         if (z < 0) z += 360f;
         Rotate = z > 180f ? z - 360f : z;
         Transform.LocalRotation = Rotate;
-        Draw();
+        if (!_drawn || Position != _drawnPosition || Rotate != _drawnRotate) Draw();
     }
 
     /// <summary>Places the object at Position with rotation Rotate and redraws every active solid shape on it or below it.</summary>
@@ -41,6 +49,9 @@ public class BaseElLevel : Component
     {
         Transform.LocalPosition = Position;
         Transform.LocalRotation = Rotate;
+        _drawn = true;
+        _drawnPosition = Position;
+        _drawnRotate = Rotate;
         _shapes.Clear();
         GameObject.GetComponentsInChildren(_shapes);
         foreach (var shape in _shapes) shape.Draw();

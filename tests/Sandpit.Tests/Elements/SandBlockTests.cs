@@ -102,6 +102,25 @@ public class SandBlockTests
     }
 
     [Fact]
+    public void InEditMode_FramesKeepThePieces_UntilTheBlockIsMoved()
+    {
+        var scene = new Scene(editMode: true);
+        var block = Block(scene, new Vec2(1, 1));
+        var pieces = block.scs.ToList();
+        for (int i = 0; i < 5; i++) scene.Tick(1f / 60f);
+        Assert.Equal(pieces, block.scs);
+        Assert.All(pieces, p => Assert.False(p.IsDestroyed));
+
+        // Moving the object (as an edit-mode tool would) reads the placement back and redraws there.
+        block.Transform.LocalPosition = new Vec3(2, 1, 0);
+        scene.Tick(1f / 60f);
+        Assert.Equal(new Vec3(2, 1, 0), block.Position);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+        Assert.Equal(4, block.scs.Count);
+        Assert.All(block.scs, p => Assert.False(p.IsDestroyed));
+    }
+
+    [Fact]
     public void DrawAgain_InPlayMode_OldPiecesGoAtTheEndOfTheFrame()
     {
         var scene = new Scene();
