@@ -18,7 +18,7 @@ internal sealed class CarCatalogue
     public static CarCatalogue Shared => SharedCatalogue.Value;
 
     /// <summary>The room a model fills on the level-complete screen, in canvas units.</summary>
-    public static readonly Vec2 UiFit = new(700, 380);
+    public static readonly Vec2 UiFit = new(660, 270);
 
     /// <summary>One car: its name, price, pictures and templates.</summary>
     public sealed record Entry(string Name, int MaxDiamonds, Sprite Picture, Sprite Mask, Template UiModel, Template WorldModel)
@@ -231,6 +231,10 @@ internal sealed class CarCatalogue
         return root;
     });
 
+    // The card's view for the model drawn on screen: the same turn, tilted the other way since the screen's y runs up
+    // where the painted picture's runs down.
+    private static readonly Matrix4x4 UiView = Matrix4x4.CreateRotationY(-0.38f) * Matrix4x4.CreateRotationX(0.22f);
+
     private static Template UiTemplate(string name, List<Part> parts) => new("Cars/UI/" + name, s =>
     {
         var root = s.CreateObject("Car " + name);
@@ -240,20 +244,34 @@ internal sealed class CarCatalogue
         var glow = rays.AddComponent<UiImage>();
         glow.Sprite = UiAssets.Shared.Rays;
         glow.RaycastTarget = false;
-        var (min, max) = Extent(parts);
+    // Turned as the card's picture is, so the car revealed on the card keeps the bed's and bonnet's depth.
+        var turned = parts.Select(p => p with { Mesh = Turned(p.Mesh, p.Position, UiView), Position = Vec3.Zero, Wheel = false }).ToList();
+        var (min, max) = Extent(turned);
         var size = max - min;
         float scale = Math.Min(UiFit.X / size.X, UiFit.Y / size.Y);
         var model = s.CreateObject("Model", root);
         var centre = (min + max) / 2;
         model.Transform.LocalPosition = new Vec3(-centre.X * scale, -centre.Y * scale, 0);
         model.Transform.LocalScale = new Vec3(scale, scale, scale);
-        BuildModel(s, model, parts, null);
+        BuildModel(s, model, turned, null);
         var pop = root.AddComponent<UIAnimScale>();
         pop.StartScale = new Vec3(0.2f, 0.2f, 1);
         pop.EndScale = Vec3.One;
         pop.AnimationTime = 0.45f;
         return root;
     });
+
+    /// <summary>A copy of a part's mesh moved to its place and seen through a view (normals turned with it).</summary>
+    private static Mesh Turned(Mesh mesh, Vec3 at, Matrix4x4 view)
+    {
+        var placed = Matrix4x4.CreateTranslation(at) * view;
+        var copy = new Mesh(mesh.Name);
+        copy.SetVertices(mesh.Vertices.Select(v => Vector3.Transform(v, placed)).ToList());
+        copy.SetTriangles(mesh.Triangles);
+        if (mesh.UV.Count > 0) copy.SetUV(mesh.UV);
+        if (mesh.Normals.Count > 0) copy.SetNormals(mesh.Normals.Select(n => Vector3.Normalize(Vector3.TransformNormal(n, view))).ToList());
+        return copy;
+    }
 
     // A little from above and from the front corner, so the bed and the bonnet show their depth.
     private static readonly Matrix4x4 CardView = Matrix4x4.CreateRotationY(-0.38f) * Matrix4x4.CreateRotationX(-0.22f);

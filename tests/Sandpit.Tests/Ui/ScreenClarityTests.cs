@@ -165,5 +165,8 @@ public class ScreenClarityTests
         var cardRect = card.GetComponent<UiRect>()!.GetScreenRect();
         Assert.True(getIt.Y >= cardRect.Y && getIt.Y + getIt.Height <= cardRect.Y + cardRect.Height, "GET IT! is not on the car's card");
         Assert.True(collect.Y > getIt.Y + getIt.Height + 100, "GET IT! stands too near COLLECT");
+        // Under the place where the finished car appears, not over it.
+        var model = g.Menus.EndGame_Cylinder.GetScreenRect();
+        Assert.True(getIt.Y >= model.Y + model.Height, "GET IT! covers the finished car");
     }
 }

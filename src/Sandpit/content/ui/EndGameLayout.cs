@@ -62,10 +62,10 @@ internal static class EndGameLayout
         b.Text(car.GameObject, "Percent", Anchor.Bottom, new Vec2(355, 6), new Vec2(60, 96), "%", 58, Theme.InkSoft, UiAlignment.Left, outline: false);
         m.EndGame_animDiamonds1 = b.DiamondBurst(car.GameObject, "EndGame_animDiamonds1", Anchor.Bottom, new Vec2(0, 120), new Vec3(0, 1, 0), 55);
 
-        m.EndGame_Cylinder = b.Rect(card.GameObject, "EndGame_Cylinder", Anchor.Center, new Vec2(0, -34), new Vec2(760, 420));
+        m.EndGame_Cylinder = b.Rect(card.GameObject, "EndGame_Cylinder", Anchor.Center, new Vec2(0, 44), new Vec2(760, 300));
 
-        // On the finished car itself, far from COLLECT: it takes the car, nothing else.
-        var getCar = b.Button(card.GameObject, "EndGame_GetCar", Anchor.Center, new Vec2(0, -20), new Vec2(520, 140), Theme.Green, "GET IT!", b.Art.Check, m.GetCar);
+        // Under the finished car on its card, far from COLLECT: it takes the car, nothing else, and hides none of it.
+        var getCar = b.Button(card.GameObject, "EndGame_GetCar", Anchor.Bottom, new Vec2(0, 34), new Vec2(480, 124), Theme.Green, "GET IT!", b.Art.Check, m.GetCar);
         b.Pulse(getCar.GameObject, 0.06f, 0.6f, 0.4f, running: true);
         m.EndGame_GetCar = getCar.GameObject;
 
