@@ -244,7 +244,7 @@ internal sealed class CarCatalogue
         var glow = rays.AddComponent<UiImage>();
         glow.Sprite = UiAssets.Shared.Rays;
         glow.RaycastTarget = false;
-    // Turned as the card's picture is, so the car revealed on the card keeps the bed's and bonnet's depth.
+        // Turned as the card's picture is, so the car revealed on the card keeps the bed's and bonnet's depth.
         var turned = parts.Select(p => p with { Mesh = Turned(p.Mesh, p.Position, UiView), Position = Vec3.Zero, Wheel = false }).ToList();
         var (min, max) = Extent(turned);
         var size = max - min;
