@@ -47,8 +47,7 @@ public class BaseElLevel : Component
     /// <summary>Places the object at Position with rotation Rotate and redraws every active solid shape on it or below it.</summary>
     public virtual void Draw()
     {
-        Transform.LocalPosition = Position;
-        Transform.LocalRotation = Rotate;
+        Place();
         _drawn = true;
         _drawnPosition = Position;
         _drawnRotate = Rotate;
@@ -56,5 +55,12 @@ public class BaseElLevel : Component
         GameObject.GetComponentsInChildren(_shapes);
         foreach (var shape in _shapes) shape.Draw();
         _shapes.Clear();
+    }
+
+    /// <summary>Puts the object at Position with rotation Rotate.</summary>
+    protected void Place()
+    {
+        Transform.LocalPosition = Position;
+        Transform.LocalRotation = Rotate;
     }
 }

@@ -37,10 +37,26 @@ public class ElLevelSand : BaseElLevel
     /// <summary>The pieces, in creation order.</summary>
     public List<MultiDrawObject3D> scs = new();
 
-    /// <summary>Rebuilds the grid of pieces, then places the block and draws its shapes.</summary>
+    /// <summary>
+    /// While true, the pieces are laid out and cut but not drawn: the level cuts the block by its markers first and
+    /// then draws every piece once (<see cref="DrawHeld"/>), instead of drawing each piece again after every cut.
+    /// </summary>
+    public bool HoldDrawing;
+
+    /// <summary>Rebuilds the grid of pieces, then places the block and draws its shapes (only places it while drawing is held).</summary>
     public override void Draw()
     {
         GetObj();
+        if (HoldDrawing) Place();
+        else base.Draw();
+    }
+
+    /// <summary>Ends the hold: every piece draws its mesh and collider from its outline as it now stands.</summary>
+    public void DrawHeld()
+    {
+        if (!HoldDrawing) return;
+        HoldDrawing = false;
+        foreach (var piece in scs) piece.HoldDrawing = false;
         base.Draw();
     }
 
@@ -66,6 +82,7 @@ public class ElLevelSand : BaseElLevel
                 obj.Transform.LocalPosition = new Vec3(cell.X * 0.5f - Size.X + cell.X * i, cell.Y * 0.5f - Size.Y + cell.Y * j, 0);
                 var piece = obj.AddComponent<MultiDrawObject3D>();
                 scs.Add(piece);
+                piece.HoldDrawing = HoldDrawing;
                 piece.material = material;
                 piece.H = H;
                 piece.Z = Z;

@@ -72,6 +72,14 @@ public class BaseElLevel_XML
         own.Copy(this, _BaseElLevel);
     }
 
+    /// <summary>A record of the same class with the same values, not yet built.</summary>
+    public BaseElLevel_XML Copy()
+    {
+        var copy = (BaseElLevel_XML)MemberwiseClone();
+        copy._BaseElLevel = null;
+        return copy;
+    }
+
     /// <summary>The level editor's reset to useful starting values; the kind and the editor flag stay.</summary>
     public virtual void Default()
     {

@@ -28,12 +28,23 @@ public static class LevelReader
 {
     private static readonly Lazy<XmlSerializer> Serializer = new(Create);
 
-    /// <summary>Reads a document as a whole, or fails with a <see cref="LevelFormatException"/>; nothing is half read.</summary>
+    /// <summary>
+    /// Reads a document as a whole, or fails with a <see cref="LevelFormatException"/>; nothing is half read. A text
+    /// read before gives a fresh copy of its level without being parsed again.
+    /// </summary>
     public static Level Read(string text, string source)
     {
         if (text.Length > LevelLimits.MaxDocumentChars)
             throw new LevelFormatException(source, $"the document has {text.Length} characters; a level document holds at most {LevelLimits.MaxDocumentChars}");
-        var doc = Parse(text, source);
+        if (LevelDocumentCache.Find(text) is { } known) return known;
+        var level = Parse(text, source);
+        LevelDocumentCache.Keep(text, level);
+        return level;
+    }
+
+    private static Level Parse(string text, string source)
+    {
+        var doc = ParseXml(text, source);
         if (doc.Root == null || doc.Root.Name != "Level")
             throw new LevelFormatException(source, $"the root element is <{doc.Root?.Name.LocalName}>, not <Level>");
         LevelDocumentCheck.Check(doc, source);
@@ -93,7 +104,7 @@ public static class LevelReader
         return sw.ToString();
     }
 
-    private static XDocument Parse(string text, string source)
+    private static XDocument ParseXml(string text, string source)
     {
         // No DTD: it is where entities are declared, internal ones that expand without end and external ones that
         // reach for files and the network; a level needs neither.

@@ -138,9 +138,24 @@ public class LevelsManager : Component
         Sands.Clear();
         if (_Level.Elements == null)
             throw new InvalidOperationException("The level has no element list.");
-        for (int i = 0; i < _Level.Elements.Count; i++)
+        try
         {
-            var record = _Level.Elements[i]
+            BuildRecords(_Level.Elements);
+            if (Scene.IsPlaying) CutByMarkers(_Level.Elements);
+        }
+        finally
+        {
+            // Even a level that fails half way shows the sand it has.
+            foreach (var sand in Sands) sand.DrawHeld();
+        }
+    }
+
+    // One object per record, in document order; the sand blocks are kept in Sands.
+    private void BuildRecords(List<BaseElLevel_XML> records)
+    {
+        for (int i = 0; i < records.Count; i++)
+        {
+            var record = records[i]
                 ?? throw new LevelBuildException(i, ElTypeElement.NONE, new InvalidOperationException("the record is missing"));
             try
             {
@@ -157,9 +172,12 @@ public class LevelsManager : Component
                 Sands.Add(sand);
             }
         }
-        if (Scene.IsEditMode) return;
+    }
 
-        foreach (var record in _Level.Elements)
+    // Cuts every sand block with every cut marker, in document order.
+    private void CutByMarkers(List<BaseElLevel_XML> records)
+    {
+        foreach (var record in records)
         {
             switch (record.TypeElement)
             {
@@ -198,6 +216,8 @@ public class LevelsManager : Component
         lbe._BaseElLevel = obj.GetComponent<BaseElLevel>()
             ?? throw new InvalidOperationException($"the template \"{template.Path}\" carries no element component on its root");
         lbe.SetValuesObject();
+        // In play the loader cuts the sand by the level's markers before it is drawn (see CreateElements).
+        if (Scene.IsPlaying && lbe._BaseElLevel is ElLevelSand sand) sand.HoldDrawing = true;
         lbe._BaseElLevel.Draw();
     }
 

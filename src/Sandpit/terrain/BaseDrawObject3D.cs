@@ -65,6 +65,22 @@ public class BaseDrawObject3D : Component
     /// <summary>The full rebuild of mesh and collider paths; the working lists are cleared and refilled, never replaced.</summary>
     public void CreateMesh()
     {
+        EnsureParts();
+        if (CreatePolygonCollider2D && polygonCollider2D != null) FillColliderPaths(polygonCollider2D);
+
+        _build.Build(points, H);
+        _build.FillUV(Transform.Position, SizeREAL);
+
+        mesh!.Clear();
+        mesh.SetVertices(vertices);
+        mesh.SetTriangles(triangles);
+        mesh.SetUV(_build.uv);
+        mesh.SetNormals(CalculateNormals());
+    }
+
+    /// <summary>Finds or adds the mesh holder, the renderer and the collider (when one is wanted) without building anything.</summary>
+    protected void EnsureParts()
+    {
         if (mesh == null || meshRenderer == null)
         {
             var holder = GetComponent<MeshHolder>() ?? GameObject.AddComponent<MeshHolder>();
@@ -84,17 +100,6 @@ public class BaseDrawObject3D : Component
                 polygonCollider2D = GetComponent<PolygonCollider>() ?? GameObject.AddComponent<PolygonCollider>();
         }
         else RemoveColliders();
-
-        if (CreatePolygonCollider2D && polygonCollider2D != null) FillColliderPaths(polygonCollider2D);
-
-        _build.Build(points, H);
-        _build.FillUV(Transform.Position, SizeREAL);
-
-        mesh.Clear();
-        mesh.SetVertices(vertices);
-        mesh.SetTriangles(triangles);
-        mesh.SetUV(_build.uv);
-        mesh.SetNormals(CalculateNormals());
     }
 
     /// <summary>Appends the wall quad of two vertex pairs as the triangles (id0, id2, id1) and (id0, id3, id2).</summary>

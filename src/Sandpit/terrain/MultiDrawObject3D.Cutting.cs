@@ -43,9 +43,25 @@ public partial class MultiDrawObject3D
     /// </summary>
     private bool BoxReaches(Vec2 min, Vec2 max)
     {
-        if (meshRenderer == null) Draw();
         var box = new Platform.Bounds3(new Vec3(min, Z), new Vec3(max, Z + H));
+        if (HoldDrawing) return OutlineWorldBounds().Intersects(box);
+        if (meshRenderer == null) Draw();
         return meshRenderer!.WorldBounds.Intersects(box);
+    }
+
+    /// <summary>The box the mesh drawn from the current outline would have, in world space (the outline is not empty).</summary>
+    private Platform.Bounds3 OutlineWorldBounds()
+    {
+        var depth = new Vec3(0, 0, H);
+        var first = points[0][0];
+        var box = new Platform.Bounds3(first, first);
+        foreach (var outline in points)
+            foreach (var p in outline)
+            {
+                box.Encapsulate(p);
+                box.Encapsulate(p + depth);
+            }
+        return box.Transform(Transform.LocalToWorld);
     }
 
     private static bool IsFinite(Vec2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);

@@ -21,6 +21,12 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     /// <summary>Indices of the contours deleted at the end of the current rebuild.</summary>
     public List<int> _DelContours = new(16);
 
+    /// <summary>
+    /// While true, making and cutting the piece change its outline only; mesh and collider wait for the next
+    /// <see cref="Draw"/>. A level cuts its sand by its markers this way and draws each piece once.
+    /// </summary>
+    public bool HoldDrawing;
+
     /// <summary>Sets the rectangle of half-extents _Size and the texture repeat, and draws it.</summary>
     public void Create(Vec2 _Size, Vec2 _SizeREAL)
     {
@@ -33,7 +39,9 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
         rect.Add(Expantions.Round(new Vec3(Size.X, -Size.Y, Z)));
         rect.Add(Expantions.Round(new Vec3(Size.X, Size.Y, Z)));
         points.Add(rect);
-        Draw();
+        // Held, the piece still gets its parts now, so that they stand in the scene in the order they always do.
+        if (HoldDrawing) EnsureParts();
+        else Draw();
     }
 
     /// <summary>Rebuilds mesh and collider.</summary>
@@ -49,7 +57,7 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     private bool ReContoursAndDraw()
     {
         bool result = ReContours();
-        if (!ContourRebuild.Shared.LeftOutlineAlone) Draw();
+        if (!ContourRebuild.Shared.LeftOutlineAlone && !HoldDrawing) Draw();
         return result;
     }
 
