@@ -5,13 +5,18 @@ namespace Sandpit.Desktop;
 /// <summary>The desktop program: the game in a window, or one of the commands for players, level designers and CI.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        var clock = new StartupClock();
+        clock.Mark("runtime");
+        return Run(args, Console.Out, Console.Error, clock: clock);
+    }
 
     /// <summary>
     /// Parses and runs a command line; returns the exit status (0 done, 1 failed, 2 bad command line). The run logs to
     /// <paramref name="log"/> (by default one that writes to standard error) and to the log file of its data folder.
     /// </summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Log? log = null)
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Log? log = null, StartupClock? clock = null)
     {
         HostCommand command;
         try
@@ -29,7 +34,7 @@ public static class Program
         log ??= new Log();
         try
         {
-            return Commands.Run(command, log, stdout, stderr);
+            return Commands.Run(command, log, stdout, stderr, clock ?? new StartupClock());
         }
         catch (HostException ex)
         {

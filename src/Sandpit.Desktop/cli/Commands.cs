@@ -5,7 +5,7 @@ namespace Sandpit.Desktop;
 /// <summary>Runs a parsed command; returns the exit status.</summary>
 internal static class Commands
 {
-    public static int Run(HostCommand command, Log log, TextWriter stdout, TextWriter stderr)
+    public static int Run(HostCommand command, Log log, TextWriter stdout, TextWriter stderr, StartupClock clock)
     {
         switch (command.Kind)
         {
@@ -19,13 +19,14 @@ internal static class Commands
         var dataDir = HostServices.ResolveDataDir(command.DataDir, Environment.GetEnvironmentVariable(HostServices.DataDirVariable));
         if (File.Exists(dataDir)) throw new HostException($"{dataDir}: is a file; the data folder must be a folder");
         var services = HostServices.Create(dataDir, readOnlyProgress: command.Kind == CommandKind.Screenshot, log);
+        clock.Mark("services");
         return command.Kind switch
         {
             CommandKind.Simulate => Simulate(command, services, stdout, stderr),
             CommandKind.CheckLevels => CheckLevels(command, services, stdout, stderr),
             CommandKind.Screenshot => Screenshot(command, services, stderr),
-            CommandKind.Edit => Play(command, services, edit: true),
-            _ => Play(command, services),
+            CommandKind.Edit => Play(command, services, clock, edit: true),
+            _ => Play(command, services, clock),
         };
     }
 
@@ -87,7 +88,7 @@ internal static class Commands
         return 0;
     }
 
-    private static int Play(HostCommand c, Services services, bool edit = false)
+    private static int Play(HostCommand c, Services services, StartupClock clock, bool edit = false)
     {
         if (InputProblem(c) is { } problem) throw new HostException(problem);
         var log = services.Log;
@@ -99,7 +100,8 @@ internal static class Commands
         var shell = edit ? GameLink.Shell(services, null, null, HostCommand.DefaultWidth, HostCommand.DefaultHeight)
             : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight);
         if (edit) GameLink.OpenEditor(shell, c.Level, c.LevelFile, c.New);
-        using var window = new SandpitWindow(services, vibration, shell);
+        clock.Mark("audio");
+        using var window = new SandpitWindow(services, vibration, shell, clock);
         window.Run();
         return 0;
     }

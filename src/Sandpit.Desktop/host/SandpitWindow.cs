@@ -32,13 +32,15 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private string? _drawFailure;
     private bool _shownFirst;
+    private readonly StartupClock _clock;
 
     /// <summary>
     /// Opens the window on <paramref name="shell"/> (the game, the editor and its play-tests) with
     /// <paramref name="services"/>, whose vibration is <paramref name="vibration"/> (stopped when the window loses focus).
     /// </summary>
-    public SandpitWindow(Services services, GamepadVibration vibration, Sandpit.Editor.EditorShell shell)
+    public SandpitWindow(Services services, GamepadVibration vibration, Sandpit.Editor.EditorShell shell, StartupClock clock)
     {
+        _clock = clock;
         _services = services;
         _vibration = vibration;
         _shell = shell;
@@ -63,6 +65,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
         Window.TextInput += (_, e) => _typed.Add(e.Character);
+        _clock.Mark("window");
     }
 
     protected override void Initialize()
@@ -76,6 +79,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _shell.Height = _viewport.Height;
         if (!MouseButtonLatch.Install())
             _services.Log.Warning("Mouse button events cannot be watched; a click shorter than a frame may be missed.");
+        _clock.Mark("device");
     }
 
     protected override void Update(GameTime gameTime)
@@ -90,6 +94,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _shell.Width = _viewport.Width;
         _shell.Height = _viewport.Height;
         var scene = _shell.Scene;
+        if (!_shownFirst) _clock.Mark("scene");
         scene.Screen.Width = _viewport.Width;
         scene.Screen.Height = _viewport.Height;
 
@@ -134,6 +139,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _shell.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
         _vibration.Update();
+        if (!_shownFirst) _clock.Mark("tick");
         base.Update(gameTime);
     }
 
@@ -142,6 +148,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         try
         {
             DrawFrame();
+            if (!_shownFirst) _clock.Mark("draw");
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -177,8 +184,8 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         if (_shownFirst) return;
         _shownFirst = true;
         // From the process start to the first frame presented: what a player waits for.
-        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
-        _services.Log.Message(FormattableString.Invariant($"First frame shown {seconds * 1000:0} ms after the start."));
+        _clock.Mark("present");
+        _services.Log.Message(FormattableString.Invariant($"First frame shown {_clock.Now:0} ms after the start ({_clock.Split()} ms)."));
         GameLink.PaintRestInBackground(_services.Log);
         if (Environment.GetEnvironmentVariable(QuitAfterFirstFrameVariable) == "1") Exit();
     }
