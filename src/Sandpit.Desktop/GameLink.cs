@@ -11,14 +11,34 @@ internal static class GameLink
     public static Scene Start(Services services, int? level, string? levelFile, string? screen, int width, int height)
         => GameBoot.Start(services, new GameOptions { Level = level, LevelFile = levelFile, Screen = screen, ScreenWidth = width, ScreenHeight = height });
 
-    /// <summary>The window's content: the game, with the way into the level editor and its play-tests.</summary>
-    public static EditorShell Shell(Services services, int? level, string? levelFile, int width, int height)
-        => new(services, (w, h) =>
+    /// <summary>
+    /// The window's content: the game, with the way into the level editor and its play-tests. Built ahead, the first
+    /// game scene is started now on a thread of its own and taken when the window first asks for it.
+    /// </summary>
+    public static EditorShell Shell(Services services, int? level, string? levelFile, int width, int height, bool buildAhead = false)
+    {
+        var ahead = buildAhead
+            ? GameBoot.StartInBackground(services, new GameOptions { Level = level, LevelFile = levelFile, ScreenWidth = width, ScreenHeight = height })
+            : null;
+        return new(services, (w, h) =>
         {
+            if (ahead != null)
+            {
+                // The window starts the warm-up itself once this scene's first frame is on screen.
+                var first = ahead.Take();
+                ahead = null;
+                first.Screen.Width = w;
+                first.Screen.Height = h;
+                return first;
+            }
             var scene = Start(services, level, levelFile, null, w, h);
             StartWarmup(services);
             return scene;
         }, width, height);
+    }
+
+    /// <summary>Starts making what every game scene shares, on other threads.</summary>
+    public static Task Prepare() => GameBoot.Prepare();
 
     /// <summary>Opens the editor in a shell as the edit command asks (a file, a shipped level, a new size or the current level).</summary>
     public static void OpenEditor(EditorShell shell, int? level, string? levelFile, string? newSize)

@@ -9,27 +9,40 @@ internal sealed class MonoGameAudio : AudioService
     // Marks a clip the device refused, so it is not retried (and logged) every time it is asked for.
     private static readonly object Refused = new();
 
-    private MonoGameAudio(Log log) : base(log) { }
+    private readonly Task<bool> _open;
 
-    /// <summary>Opens the audio device; null (and a warning in the log) when the machine has none.</summary>
-    public static MonoGameAudio? TryOpen(Log log)
+    private MonoGameAudio(Log log, Task<bool> open) : base(log) => _open = open;
+
+    /// <summary>
+    /// Audio whose device opens on another thread (opening takes a while, and the window need not wait for it):
+    /// until the device is open nothing is heard; when the machine has none, nothing ever is (a warning in the log).
+    /// </summary>
+    public static MonoGameAudio OpenInBackground(Log log) => new(log, Task.Run(() => TryOpenDevice(log)));
+
+    /// <summary>The device is open (false while it opens and when there is none).</summary>
+    public bool IsOpen => _open.IsCompletedSuccessfully && _open.Result;
+
+    /// <summary>Waits until the device has opened or failed to; true when it is open.</summary>
+    public bool WaitOpen() => _open.GetAwaiter().GetResult();
+
+    private static bool TryOpenDevice(Log log)
     {
         try
         {
             SoundEffect.Initialize();
-            return new MonoGameAudio(log);
+            return true;
         }
         catch (Exception ex)
         {
             log.Warning($"No audio device could be opened ({ex.Message}); the game runs silent.");
-            return null;
+            return false;
         }
     }
 
     /// <inheritdoc/>
     protected override void PlayOnDevice(SoundClip clip, float volume)
     {
-        if (clip.HostHandle == Refused) return;
+        if (!IsOpen || clip.HostHandle == Refused) return;
         if (clip.HostHandle is not SoundEffect effect)
         {
             try

@@ -92,15 +92,18 @@ internal static class Commands
     {
         if (InputProblem(c) is { } problem) throw new HostException(problem);
         var log = services.Log;
-        var vibration = new GamepadVibration(log);
-        services = services.With(audio: MonoGameAudio.TryOpen(log) ?? new AudioService(log), vibration: vibration);
         // Menu pictures painted in code are kept in the data folder, so that the next start loads them.
         GameLink.KeepPicturesIn(services.DataFolder, log);
-        // The editor's level is read before the window opens, so a level that does not read is told at once.
+        // What every game scene shares is made on other cores while the window opens.
+        if (!edit) GameLink.Prepare();
+        var vibration = new GamepadVibration(log);
+        services = services.With(audio: MonoGameAudio.OpenInBackground(log), vibration: vibration);
+        clock.Mark("setup");
+        // The game's scene is built on a thread of its own while the window and its device are made. The editor's
+        // level is read before the window opens, so a level that does not read is told at once.
         var shell = edit ? GameLink.Shell(services, null, null, HostCommand.DefaultWidth, HostCommand.DefaultHeight)
-            : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight);
+            : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight, buildAhead: true);
         if (edit) GameLink.OpenEditor(shell, c.Level, c.LevelFile, c.New);
-        clock.Mark("audio");
         using var window = new SandpitWindow(services, vibration, shell, clock);
         window.Run();
         return 0;

@@ -32,6 +32,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private string? _drawFailure;
     private bool _shownFirst;
+    private bool _updated;
     private readonly StartupClock _clock;
 
     /// <summary>
@@ -94,7 +95,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _shell.Width = _viewport.Width;
         _shell.Height = _viewport.Height;
         var scene = _shell.Scene;
-        if (!_shownFirst) _clock.Mark("scene");
+        if (!_updated) _clock.Mark("scene");
         scene.Screen.Width = _viewport.Width;
         scene.Screen.Height = _viewport.Height;
 
@@ -136,10 +137,12 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _wasActive = IsActive;
         _typed.Clear();
 
-        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // The time the window took to open is no play time: the scene's clock starts with the first frame shown.
+        float dt = _shownFirst ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f;
         _shell.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
         _vibration.Update();
-        if (!_shownFirst) _clock.Mark("tick");
+        if (!_updated) _clock.Mark("update");
+        _updated = true;
         base.Update(gameTime);
     }
 
@@ -186,7 +189,9 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         // From the process start to the first frame presented: what a player waits for.
         _clock.Mark("present");
         _services.Log.Message(FormattableString.Invariant($"First frame shown {_clock.Now:0} ms after the start ({_clock.Split()} ms)."));
+        // What the first frame did not need starts now: the pictures no screen showed yet, and the warm-up run.
         GameLink.PaintRestInBackground(_services.Log);
+        if (_shell.Mode == Sandpit.Editor.ShellMode.Game) GameLink.StartWarmup(_services);
         if (Environment.GetEnvironmentVariable(QuitAfterFirstFrameVariable) == "1") Exit();
     }
 

@@ -36,6 +36,19 @@ public static class GameBoot
     /// <summary>The assets shared by every scene of this process.</summary>
     public static GameAssets Assets => SharedAssets.Value;
 
+    /// <summary>
+    /// Starts making, side by side on the thread pool, what every game scene shares (assets, catalogues, the level
+    /// reader), so that building the first scene waits on little; the tasks end when each is made. Optional: a scene
+    /// built without it makes the same pieces itself, one after the other.
+    /// </summary>
+    public static Task Prepare() => Task.WhenAll([Task.Run(() => _ = Assets), Task.Run(LevelReader.Prepare), .. GameContent.Prepare()]);
+
+    /// <summary>
+    /// Starts the game in a new scene built on a thread of its own, which runs the scene's first frame (its start
+    /// hooks) too; the thread that will tick it takes it with <see cref="BackgroundBoot.Take"/>.
+    /// </summary>
+    public static BackgroundBoot StartInBackground(Services services, GameOptions? options = null) => new(services, options);
+
     /// <summary>Starts the game in a new scene with the given services and returns it.</summary>
     public static Scene Start(Services services, GameOptions? options = null)
     {

@@ -28,6 +28,9 @@ public static class LevelReader
 {
     private static readonly Lazy<XmlSerializer> Serializer = new(Create);
 
+    /// <summary>Makes the reader ready ahead of the first document (that takes a while); from any thread.</summary>
+    public static void Prepare() => _ = Serializer.Value;
+
     /// <summary>
     /// Reads a document as a whole, or fails with a <see cref="LevelFormatException"/>; nothing is half read. A text
     /// read before gives a fresh copy of its level without being parsed again.
