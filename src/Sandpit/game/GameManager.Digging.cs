@@ -24,7 +24,25 @@ public partial class GameManager
             isMouseStart = false;
             return;
         }
-        var screen = input.PointerPosition;
+        DigAt(input.PointerPosition);
+    }
+
+    /// <summary>
+    /// The touch that starts play digs where it landed, in the frame it started play: a slow first frame (the HUD
+    /// shown for the first time) must not lose the stroke's first point to a pointer that has moved on meanwhile.
+    /// </summary>
+    public void StartGameFromTouch(Vec2 screen)
+    {
+        StartGame();
+        isMouseStart = false;
+        // A press during the glide over the level digs from the view at rest, from the next step on.
+        if (moveCam.instance is { IsGliding: true }) return;
+        DigAt(screen);
+    }
+
+    // One point of a stroke: a disc at the first, a capsule from the last point on a longer move.
+    private void DigAt(Vec2 screen)
+    {
         if (HasUI(screen))
         {
             isMouseStart = false;

@@ -19,18 +19,21 @@ public class DiggingTests
     private static int Effects(Scene scene) => scene.FindComponents<ParticleEffect>().Count;
 
     [Fact]
-    public void TheTouchThatStartsPlay_DigsFromTheNextStepOn()
+    public void TheTouchThatStartsPlay_DigsWhereItLanded_EvenWhenThePointerHasMovedOnByTheNextStep()
     {
         using var game = SandLevel();
         var scene = game.Start();
         float before = SandArea(game.Manager);
-        game.Pointer(new Vec2(0, -3));
+        game.Pointer(new Vec2(-1, -3));
         scene.Tick(SceneTime.FixedStep);
-        // The home screen starts play in its frame check, after this frame's physics step.
+        // The home screen starts play in its frame check, after this frame's physics step, and digs the touch's disc.
         Assert.True(game.Manager.isStartGame);
-        Assert.Equal(before, SandArea(game.Manager), 3);
+        Assert.InRange(before - SandArea(game.Manager), MathF.PI * 0.25f * 0.95f, MathF.PI * 0.25f * 1.01f);
+
+        // A slow frame: by the next step the pointer is 2 units on. The stroke joins both points.
+        game.Pointer(new Vec2(1, -3));
         scene.Tick(SceneTime.FixedStep);
-        Assert.True(SandArea(game.Manager) < before - 0.5f);
+        Assert.InRange(before - SandArea(game.Manager), MathF.PI * 0.25f + 2 * 1f - 0.05f, MathF.PI * 0.25f + 2 * 1f + 0.05f);
     }
 
     [Fact]

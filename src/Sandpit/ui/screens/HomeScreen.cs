@@ -59,7 +59,7 @@ public sealed class HomeScreen : MenuScreen
         if (!input.PointerHeld && !input.MouseButton(0)) return;
         if (m.HasUI(input.PointerPosition)) return;
         m.ShowGame();
-        GameManager.instance?.StartGame();
+        GameManager.instance?.StartGameFromTouch(input.PointerPosition);
     }
 
     /// <summary>Home screen: every other panel hidden, the level labels written, its animations started.</summary>
