@@ -60,6 +60,27 @@ public class RestartOfferTests
     }
 
     [Fact]
+    public void AStrokeDuringTheIdleFade_Digs_AndTheOfferNeverComes()
+    {
+        using var g = SandGame();
+        g.Start();
+        g.TouchBoard();
+        g.Menus.ShowRestart();
+        g.Run(0.2f);
+        Assert.True(MenuGame.Shown(g.Menus.Black));
+
+        var screen = g.Scene.MainCamera()!.WorldToScreen(new Vec3(SandAt, 0), g.Scene.Screen);
+        float before = SandArea();
+        g.Press(screen);
+        g.Frame();
+        Assert.True(SandArea() < before - 0.5f, "the fade swallowed the stroke");
+        g.Release();
+        g.Run(1.2f);
+        Assert.False(MenuGame.Shown(g.Menus.Restart), "the player acted, yet was asked whether stuck");
+        Assert.False(MenuGame.Shown(g.Menus.Black));
+    }
+
+    [Fact]
     public void APressOnTheCard_NeitherClosesTheOfferNorDigs()
     {
         using var g = SandGame();

@@ -20,10 +20,17 @@ public sealed class FadeOverlay : MenuScreen
     public override bool Back() => true;
 
     /// <summary>The overlay darkens and clears over <paramref name="AnimationTime"/>; the screen changes at its middle.</summary>
-    public IEnumerator ShowBlack(float AnimationTime, Action actEnd)
+    public IEnumerator ShowBlack(float AnimationTime, Action actEnd) => ShowBlack(AnimationTime, actEnd, takesTouches: true);
+
+    /// <summary>
+    /// The same fade; with <paramref name="takesTouches"/> false the board under it still takes the pointer (a fade
+    /// that reloads nothing must not swallow a stroke).
+    /// </summary>
+    public IEnumerator ShowBlack(float AnimationTime, Action actEnd, bool takesTouches)
     {
         var black = Menus.Black;
         var anim = black.GetComponent<UIAnimations>();
+        if (black.GetComponent<UiImage>() is { } image) image.RaycastTarget = takesTouches;
         black.SetActive(true);
         // Whatever an earlier fade left behind, this one starts clear and from the beginning of its cycle.
         anim?.Cancel();
@@ -38,6 +45,7 @@ public sealed class FadeOverlay : MenuScreen
         actEnd();
         yield return Wait.ForSeconds(AnimationTime * 0.5f);
         black.SetActive(false);
+        if (black.GetComponent<UiImage>() is { } shown) shown.RaycastTarget = true;
         yield return Wait.Frame;
     }
 
@@ -48,6 +56,7 @@ public sealed class FadeOverlay : MenuScreen
     public void HideBlack()
     {
         Menus.Black.SetActive(false);
+        if (Menus.Black.GetComponent<UiImage>() is { } image) image.RaycastTarget = true;
         Menus.Black.GetComponent<UIAnimations>()?.Cancel();
     }
 }

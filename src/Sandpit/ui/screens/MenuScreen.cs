@@ -40,7 +40,7 @@ public abstract class MenuScreen : Component
     }
 
     /// <summary>Runs the fade with its screen change at the middle.</summary>
-    protected void Fade(float time, Action middle) => StartSequence(Menus.ShowBlack(time, middle));
+    protected void Fade(float time, Action middle, bool takesTouches = true) => StartSequence(Menus.FadeOverlay.ShowBlack(time, middle, takesTouches));
 
     /// <summary>Starts every animation on a panel and its active descendants.</summary>
     protected void StartAnimations(GameObject panel)

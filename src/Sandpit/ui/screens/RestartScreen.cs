@@ -54,8 +54,15 @@ public sealed class RestartScreen : MenuScreen
     public void ShowRestart()
     {
         if (Menus.Restart.ActiveSelf) return;
-        Fade(1, ShowAtRest);
+        // The board keeps the pointer while the fade plays; a press meanwhile means the player is not stuck.
+        _pressedSinceAsked = false;
+        Fade(1, () =>
+        {
+            if (!_pressedSinceAsked) ShowAtRest();
+        }, takesTouches: false);
     }
+
+    private bool _pressedSinceAsked;
 
     /// <summary>The offer on the screen at once, its animations started.</summary>
     internal void ShowAtRest() => Show(StuckTitle, StuckText);
@@ -83,6 +90,7 @@ public sealed class RestartScreen : MenuScreen
         bool held = input.PointerHeld;
         bool pressed = held && !_wasHeld;
         _wasHeld = held;
+        if (pressed) _pressedSinceAsked = true;
         if (pressed && Menus.Restart.ActiveSelf && !Menus.HasUI(input.PointerPosition)) HideRestart();
     }
 
