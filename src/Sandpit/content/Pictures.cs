@@ -27,9 +27,19 @@ public static class Pictures
         if (dataFolder == null) return;
         lock (Gate)
         {
-            if (_cache == PictureCache.None) _cache = new PictureCache(dataFolder, log);
+            if (_cache == PictureCache.None) _cache = new PictureCache(dataFolder, log, BuildKey());
         }
     }
+
+    /// <summary>
+    /// What the pictures are painted by: this build of the game (which holds the painting code) and of its platform
+    /// layer, so that a change to either paints them afresh.
+    /// </summary>
+    internal static byte[] BuildKey() =>
+    [
+        .. typeof(Pictures).Assembly.ManifestModule.ModuleVersionId.ToByteArray(),
+        .. typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray(),
+    ];
 
     /// <summary>Paints every picture not painted yet, on a background thread; errors go to the log, never up.</summary>
     public static Task PaintRestInBackground(Log log) => Task.Run(() =>

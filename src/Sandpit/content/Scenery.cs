@@ -27,7 +27,7 @@ internal static class Scenery
     private const int TexWidth = 512, TexHeight = 1024;
 
     /// <summary>The sky's material: unlit, so it reads the same in every light.</summary>
-    public static Material SkyMaterial() => new("Sky") { Texture = SkyTexture(), Lit = false };
+    public static Material SkyMaterial() => new("Sky") { Texture = Pictures.Kept("Sky", SkyTexture), Lit = false };
 
     /// <summary>
     /// The ground's material: packed sand, unlit, darker near the viewer and paler towards the dunes on its top,

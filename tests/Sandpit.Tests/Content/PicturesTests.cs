@@ -56,4 +56,31 @@ public class PicturesTests
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void ThePicturesAreFiledByTheBuildOfTheGameThatPaintsThem_NotOnlyOfItsPlatformLayer()
+    {
+        // The painting code is the game's: a build that changes only the game must not find the last build's pictures.
+        var key = Pictures.BuildKey();
+        var game = typeof(Pictures).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+        var platform = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+        Assert.Equal([.. game, .. platform], key);
+
+        var dir = Path.Combine(Path.GetTempPath(), "sandpit-pictures-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int paints = 0;
+            uint[] Paint() { paints++; return new uint[4]; }
+            new PictureCache(dir, build: key).Get("art", 2, 2, ReadOnlySpan<byte>.Empty, Paint);
+            new PictureCache(dir, build: key).Get("art", 2, 2, ReadOnlySpan<byte>.Empty, Paint);
+            Assert.Equal(1, paints);
+            // Another build of the game on the same platform layer paints it again.
+            new PictureCache(dir, build: [.. Guid.NewGuid().ToByteArray(), .. platform]).Get("art", 2, 2, ReadOnlySpan<byte>.Empty, Paint);
+            Assert.Equal(2, paints);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
 }
