@@ -22,9 +22,6 @@ internal sealed class MonoGameAudio : AudioService
     /// <summary>The device is open (false while it opens and when there is none).</summary>
     public bool IsOpen => _open.IsCompletedSuccessfully && _open.Result;
 
-    /// <summary>Waits until the device has opened or failed to; true when it is open.</summary>
-    public bool WaitOpen() => _open.GetAwaiter().GetResult();
-
     private static bool TryOpenDevice(Log log)
     {
         try
