@@ -10,9 +10,9 @@ namespace Sandpit.Bench;
 /// Loading every shipped level in the real game scene, as the game does when a level starts: the document read, the
 /// previous level taken down, the frame and every element built, the sand cut by its markers, the new components
 /// started and the first physics sync that makes the level's bodies and fixtures. Prints, per level, the median of
-/// <c>--rounds</c> loads (5) after one load of every level to warm up, the slowest level's figure, and the very first
-/// load of the process (cold: nothing compiled yet), which is what a player's first level costs. <c>--verbose</c>
-/// splits each level's time into its phases.
+/// <c>--rounds</c> loads (5) after one load of every level to warm up, the slowest level's figure, the same for a
+/// level's first visit (its document not read before), the very first level of the process (built while the game
+/// boots) and the first load after it (cold: little compiled yet), which is what a player's first levels cost. <c>--verbose</c> splits each level's time into its phases.
 /// </summary>
 internal static class LevelsBenchmark
 {
@@ -25,11 +25,13 @@ internal static class LevelsBenchmark
         bool verbose = args.Contains("--verbose");
         var services = new Services(random: new GameRandom(1), audio: new AudioService { Muted = true });
         var scene = GameBoot.Start(services, new GameOptions { Level = 1 });
+        double boot = GameManager.instance?.LastLoadMs ?? throw new InvalidOperationException("the game did not start");
         var levels = LevelsManager.instance ?? throw new InvalidOperationException("the game did not start");
         int count = LevelsManager.Count(services.Resources);
         var phases = new double[PhaseCount];
 
         double cold = Load(scene, levels, 2, phases);
+        var coldPhases = (double[])phases.Clone();
         for (int n = 1; n <= count; n++) Load(scene, levels, n, phases);
 
         var times = new double[count + 1, rounds];
@@ -42,20 +44,33 @@ internal static class LevelsBenchmark
                 for (int p = 0; p < PhaseCount; p++) split[n, p, r] = phases[p];
             }
 
-        double worst = 0;
-        int worstLevel = 0;
+        // A first visit: the document was never read in this process, so it is parsed.
+        var firstVisit = new double[count + 1, rounds];
+        for (int r = 0; r < rounds; r++)
+            for (int n = 1; n <= count; n++)
+            {
+                LevelDocumentCache.Clear();
+                firstVisit[n, r] = Load(scene, levels, n, phases);
+            }
+
+        var (worst, worstLevel) = (0.0, 0);
         for (int n = 1; n <= count; n++)
         {
-            double median = Median(Enumerable.Range(0, rounds).Select(r => times[n, r]));
+            double median = Median(times, n, rounds);
             Console.WriteLine($"level_{n}_ms {median:F2}");
             if (verbose)
                 Console.Error.WriteLine($"level {n}: " + string.Join(", ", Enumerable.Range(0, PhaseCount)
-                    .Select(p => $"{PhaseNames[p]} {Median(Enumerable.Range(0, rounds).Select(r => split[n, p, r])):F2}")));
+                    .Select(p => $"{PhaseNames[p]} {Median(Enumerable.Range(0, rounds).Select(r => split[n, p, r])):F2}"))
+                    + $"; first visit {Median(firstVisit, n, rounds):F2}");
             if (median > worst) (worst, worstLevel) = (median, n);
         }
         Console.WriteLine($"levels_ms_max {worst:F2}");
         Console.WriteLine($"levels_slowest {worstLevel}");
+        Console.WriteLine($"levels_ms_max_first_visit {Max(firstVisit, count, rounds):F2}");
+        Console.WriteLine($"levels_ms_boot_load {boot:F2}");
         Console.WriteLine($"levels_ms_first_load_cold {cold:F2}");
+        if (verbose)
+            Console.Error.WriteLine("first load cold: " + string.Join(", ", Enumerable.Range(0, PhaseCount).Select(p => $"{PhaseNames[p]} {coldPhases[p]:F2}")));
         return 0;
     }
 
@@ -85,6 +100,11 @@ internal static class LevelsBenchmark
         scene.RunPhysicsStep();
         return ms;
     }
+
+    private static double Median(double[,] values, int n, int rounds) => Median(Enumerable.Range(0, rounds).Select(r => values[n, r]));
+
+    // The slowest level by its median.
+    private static double Max(double[,] values, int count, int rounds) => Enumerable.Range(1, count).Max(n => Median(values, n, rounds));
 
     private static double Median(IEnumerable<double> values)
     {

@@ -63,6 +63,9 @@ public partial class GameManager : Component
     /// <summary>The message shown instead of the board when the current level cannot be read or built.</summary>
     public string? LevelError { get; private set; }
 
+    /// <summary>Milliseconds the last level start took to read its document and build the level.</summary>
+    public double LastLoadMs { get; private set; }
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -151,6 +154,19 @@ public partial class GameManager : Component
 
     private void LoadDocument(string? text, string source)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            BuildDocument(text, source);
+        }
+        finally
+        {
+            LastLoadMs = clock.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    private void BuildDocument(string? text, string source)
+    {
         var levels = LevelsManager.instance;
         try
         {
@@ -169,6 +185,19 @@ public partial class GameManager : Component
     }
 
     private void LoadCurrentLevel()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            BuildCurrentLevel();
+        }
+        finally
+        {
+            LastLoadMs = clock.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    private void BuildCurrentLevel()
     {
         if (_document is { } document)
         {

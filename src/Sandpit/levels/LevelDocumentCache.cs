@@ -46,6 +46,17 @@ internal static class LevelDocumentCache
         }
     }
 
+    /// <summary>Forgets every document (the benchmark times a level's first visit with it).</summary>
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            Levels.Clear();
+            Order.Clear();
+            _chars = 0;
+        }
+    }
+
     /// <summary>A level with copies of its records, none of them built.</summary>
     public static Level Copy(Level level) => new()
     {

@@ -62,6 +62,10 @@ public class LevelsManager : Component
             ?? throw new LevelFormatException(source, "there is no such level resource");
         var level = LevelReader.Read(text, source);
         DrawLoadLevel(level);
+        // The level most likely played next is read while this one is played.
+        var resources = Services.Resources;
+        var next = LevelResource(nowLevel + 1);
+        LevelReader.ReadAhead(() => resources.LoadText(next), next);
         return level;
     }
 

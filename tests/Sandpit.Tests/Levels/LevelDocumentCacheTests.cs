@@ -1,3 +1,4 @@
+using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Tests.Game;
 
@@ -67,5 +68,32 @@ public class LevelDocumentCacheTests
         var second = Assert.Throws<LevelFormatException>(() => LevelReader.Read(text, "broken"));
         Assert.Equal(first.Message, second.Message);
         Assert.Contains("Nope", second.Message);
+    }
+
+    [Fact]
+    public void TheNextLevel_IsReadWhileThisOneIsPlayed()
+    {
+        // Sizes no other test uses, so that no other read put these documents in the cache.
+        float unique = 6 + Random.Shared.Next(1, 1 << 20) / (float)(1 << 21);
+        var docs = new Dictionary<int, string>
+        {
+            [1] = TestGame.Level(unique, 10, new ElLevelCircle_XML { Position = new Vec2(0, -2), Radius = 0.3f }),
+            [2] = TestGame.Level(unique, 11, new ElLevelCircle_XML { Position = new Vec2(0, -3), Radius = 0.4f }),
+            [3] = TestGame.Level(unique, 12).Replace("<y>12</y>", "<y>twelve</y>"),
+        };
+        using var game = new TestGame(docs);
+        game.Start();
+        Assert.True(SpinWait.SpinUntil(() => LevelDocumentCache.Find(docs[2]) != null, TimeSpan.FromSeconds(10)));
+
+        // Level 3 does not read: reading it ahead says nothing, and starting it says what is wrong.
+        GameSettings.setNowLevel(2);
+        game.Manager.RestartGame();
+        Assert.Null(game.Manager.LevelError);
+        Assert.Equal(new Vec2(unique, 11), game.Manager.GetSizeField());
+        Thread.Sleep(200);
+        Assert.Null(LevelDocumentCache.Find(docs[3]));
+        GameSettings.setNowLevel(3);
+        game.Manager.RestartGame();
+        Assert.Contains("twelve", game.Manager.LevelError);
     }
 }
