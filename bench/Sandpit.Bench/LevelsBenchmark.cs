@@ -10,13 +10,14 @@ namespace Sandpit.Bench;
 /// Loading every shipped level in the real game scene, as the game does when a level starts: the document read, the
 /// previous level taken down, the frame and every element built, the sand cut by its markers, the new components
 /// started and the first physics sync that makes the level's bodies and fixtures. Prints, per level, the median of
-/// <c>--rounds</c> loads (5) after one load of every level to warm up, the slowest level's figure, the same for a
+/// <c>--rounds</c> loads (5) after three loads of every level to warm up, the slowest level's figure, the same for a
 /// level's first visit (its document not read before), the very first level of the process (built while the game
 /// boots) and the first load after it (cold: little compiled yet), which is what a player's first levels cost. <c>--verbose</c> splits each level's time into its phases.
 /// </summary>
 internal static class LevelsBenchmark
 {
     private const int PhaseCount = 5;
+    private const int WarmupPasses = 3;
     private static readonly string[] PhaseNames = { "read", "drop", "build", "start", "sync" };
 
     public static int Run(string[] args)
@@ -24,15 +25,22 @@ internal static class LevelsBenchmark
         int rounds = Math.Max(1, Program.Option(args, "--rounds", 5));
         bool verbose = args.Contains("--verbose");
         var services = new Services(random: new GameRandom(1), audio: new AudioService { Muted = true });
+        // As the game starts: the shared parts made side by side while the scene is built.
+        var prepared = GameBoot.Prepare();
         var scene = GameBoot.Start(services, new GameOptions { Level = 1 });
+        prepared.Wait();
         double boot = GameManager.instance?.LastLoadMs ?? throw new InvalidOperationException("the game did not start");
         var levels = LevelsManager.instance ?? throw new InvalidOperationException("the game did not start");
+        // The game's first frame starts the scene and brings its physics up; the first level change comes after.
+        scene.RunPhysicsStep();
         int count = LevelsManager.Count(services.Resources);
         var phases = new double[PhaseCount];
 
         double cold = Load(scene, levels, 2, phases);
         var coldPhases = (double[])phases.Clone();
-        for (int n = 1; n <= count; n++) Load(scene, levels, n, phases);
+        // Warmed as a played game is: by the time a player changes levels, the hot paths run their optimised code.
+        for (int pass = 0; pass < WarmupPasses; pass++)
+            for (int n = 1; n <= count; n++) Load(scene, levels, n, phases);
 
         var times = new double[count + 1, rounds];
         var split = new double[count + 1, PhaseCount, rounds];

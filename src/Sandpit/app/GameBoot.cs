@@ -52,8 +52,6 @@ public static class GameBoot
     /// <summary>Starts the game in a new scene with the given services and returns it.</summary>
     public static Scene Start(Services services, GameOptions? options = null)
     {
-        // Ready by the time the first level is read, after the content below is built.
-        LevelReader.Prepare();
         options ??= new GameOptions();
         if (options.Level is int asked && options.LevelFile == null)
         {

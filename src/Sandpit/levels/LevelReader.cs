@@ -46,12 +46,6 @@ public static class LevelReader
     }
 
     /// <summary>
-    /// Makes the reader ready on a background thread: its serialiser takes about a tenth of a second to make, which
-    /// the game's start need not wait for when this runs while the rest of the game is put together.
-    /// </summary>
-    public static void Prepare() => InBackground(static () => Parse(PreparingDocument, "a document read to get the reader ready"));
-
-    /// <summary>
     /// Reads a document on a background thread, so that a later <see cref="Read"/> of the same text is a copy. Any
     /// problem is left to that read to report.
     /// </summary>
@@ -59,12 +53,6 @@ public static class LevelReader
     {
         if (text() is { Length: <= LevelLimits.MaxDocumentChars } document) Read(document, source);
     });
-
-    // A level with one record of each reading path: values of the base record, of a subclass, points and numbers.
-    private const string PreparingDocument =
-        "<?xml version=\"1.0\"?><Level xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\"><Size><x>6</x><y>10</y></Size><Elements>"
-        + "<BaseElLevel_XML xsi:type=\"ElLevelSand_XML\"><TypeElement>Sand</TypeElement><Position><x>0</x><y>-5</y></Position>"
-        + "<Rotate>0</Rotate><CanRemove>true</CanRemove><Point1><x>1</x><y>1</y></Point1></BaseElLevel_XML></Elements></Level>";
 
     private static void InBackground(Action read) => ThreadPool.QueueUserWorkItem(static work =>
     {
