@@ -123,8 +123,9 @@ internal static class ContourGeometry
         return Angles.ToDegrees(MathF.Acos(dot));
     }
 
+    /// <summary>True when the spans [min a, b] and [min c, d] lie too far apart to meet, even snapped.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Apart(float a, float b, float c, float d)
+    internal static bool Apart(float a, float b, float c, float d)
     {
         return MathF.Max(a, b) + SnapReach < MathF.Min(c, d) || MathF.Max(c, d) + SnapReach < MathF.Min(a, b);
     }

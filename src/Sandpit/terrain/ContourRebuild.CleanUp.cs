@@ -188,6 +188,10 @@ internal sealed partial class ContourRebuild
             int i = v;
             while (true)
             {
+                // Most later edges lie far from this one: skip them in one sweep (each still counts against the budget).
+                int near = NextNear(c, v, n, i + 1);
+                budget -= near - (i + 1);
+                i = near - 1;
                 if (--budget < 0) return false;
                 int k = i + 1;
                 if (k >= c.Count) { v++; break; }
@@ -254,6 +258,30 @@ internal sealed partial class ContourRebuild
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// The first edge k → k+1 from <paramref name="from"/> on whose box is not too far from that of the edge v → n for
+    /// the two to meet or touch (see <see cref="ContourGeometry.BoxesApart"/>), or the point count when there is none.
+    /// Such a far edge can neither cross the edge nor start at a point that coincides with v.
+    /// </summary>
+    private static int NextNear(List<Vec3> c, int v, int n, int from)
+    {
+        var span = CollectionsMarshal.AsSpan(c);
+        int count = span.Length;
+        if (from >= count) return count;
+        var a = span[v];
+        var b = span[n];
+        float minX = MathF.Min(a.X, b.X), maxX = MathF.Max(a.X, b.X);
+        float minY = MathF.Min(a.Y, b.Y), maxY = MathF.Max(a.Y, b.Y);
+        for (int k = from; k < count; k++)
+        {
+            var p = span[k];
+            var q = span[k + 1 < count ? k + 1 : 0];
+            if (ContourGeometry.Apart(maxX, minX, p.X, q.X) || ContourGeometry.Apart(maxY, minY, p.Y, q.Y)) continue;
+            return k;
+        }
+        return count;
     }
 
     /// <summary>

@@ -7,6 +7,9 @@ internal sealed partial class ContourRebuild
 {
     private GridPoint[] _cutGrid = new GridPoint[64];
     private GridPoint[] _solidGrid = new GridPoint[256];
+
+    // The cut as the crossing search snapped it, still in _cutGrid (the delete list reads it again).
+    private bool _cutSnapped;
     private readonly List<GridBoxOf> _nearBoxes = new(64);
 
     /// <summary>The box round a solid point and its two edges, on the grid.</summary>
@@ -25,6 +28,7 @@ internal sealed partial class ContourRebuild
         var cut = CollectionsMarshal.AsSpan(cutList);
         int cutCount = cut.Length;
         var cg = Snap(cut, ref _cutGrid);
+        _cutSnapped = true;
         GridBox(cg, out long cMinX, out long cMinY, out long cMaxX, out long cMaxY);
 
         for (int i = 0; i < _last; i++)

@@ -160,6 +160,7 @@ internal sealed partial class ContourRebuild
         _countInside = 0;
         _cutOnly = false;
         _exactRan = false;
+        _cutSnapped = false;
         _cross.Clear();
         _del.Clear();
         _origins.Clear();
@@ -199,7 +200,8 @@ internal sealed partial class ContourRebuild
             if (!_del.Contains(c.idContour)) _del.Add(c.idContour);
         _del.Add(_last);
 
-        var cg = Snap(CollectionsMarshal.AsSpan(_points[_last]), ref _cutGrid);
+        var cut = CollectionsMarshal.AsSpan(_points[_last]);
+        var cg = _cutSnapped ? _cutGrid.AsSpan(0, cut.Length) : Snap(cut, ref _cutGrid);
         GridBox(cg, out long minX, out long minY, out long maxX, out long maxY);
         for (int i = 0; i < _last; i++)
         {

@@ -98,27 +98,35 @@ internal static class CutContour
     /// </summary>
     public static void Tidy(List<Vec3> contour)
     {
+        // The points as the tests see them, snapped once and kept in step with the list.
+        int count = contour.Count;
+        if (_tidyGrid == null || _tidyGrid.Length < count) _tidyGrid = new GridPoint[Math.Max(64, count)];
+        var grid = _tidyGrid;
+        for (int k = 0; k < count; k++) grid[k] = GridPoint.Of(contour[k]);
         bool changed = true;
-        while (changed && contour.Count >= 3)
+        while (changed && count >= 3)
         {
             changed = false;
-            for (int i = 0; i < contour.Count && contour.Count >= 3;)
+            for (int i = 0; i < count && count >= 3;)
             {
-                int n = contour.Count;
-                var prev = GridPoint.Of(contour[i == 0 ? n - 1 : i - 1]);
-                var here = GridPoint.Of(contour[i]);
-                var next = GridPoint.Of(contour[i == n - 1 ? 0 : i + 1]);
+                var prev = grid[i == 0 ? count - 1 : i - 1];
+                var here = grid[i];
+                var next = grid[i == count - 1 ? 0 : i + 1];
                 if (here == next || GridPoint.Side(prev, here, next) == 0)
                 {
                     contour.RemoveAt(i);
+                    Array.Copy(grid, i + 1, grid, i, count - i - 1);
+                    count--;
                     changed = true;
                 }
                 else i++;
             }
         }
         // Two points left on one spot make one.
-        if (contour.Count == 2 && GridPoint.Of(contour[0]) == GridPoint.Of(contour[1])) contour.RemoveAt(1);
+        if (count == 2 && grid[0] == grid[1]) contour.RemoveAt(1);
     }
+
+    [ThreadStatic] private static GridPoint[]? _tidyGrid;
 
     /// <summary>True when no two edges of the snapped contour meet other than neighbours at their shared point.</summary>
     public static bool IsSimple(List<Vec3> contour)
