@@ -171,6 +171,8 @@ internal sealed partial class ContourRebuild
     private bool CleanPass(List<Vec3> c, int origin, ref long budget, out bool changed)
     {
         changed = false;
+        // The points as the exact tests see them, snapped once and kept in step with the contour.
+        var g = Regrid(c);
         int v = 0;
         while (v < c.Count)
         {
@@ -178,9 +180,10 @@ internal sealed partial class ContourRebuild
             int count = c.Count;
             int p = v == 0 ? count - 1 : v - 1;
             int n = v == count - 1 ? 0 : v + 1;
-            if (Expantions.Equals(c[v], c[n]) || Straight(c[p], c[v], c[n]))
+            if (Expantions.Equals(c[v], c[n]) || Straight(g[p], g[v], g[n]))
             {
                 c.RemoveAt(v);
+                Array.Copy(g, v + 1, g, v, count - v - 1);
                 changed = true;
                 continue;
             }
@@ -202,6 +205,7 @@ internal sealed partial class ContourRebuild
                     // The contour passes twice through one point: the loop between becomes a contour of its own.
                     if (k - v >= 3) AppendCopy(c, v + 1, k, origin);
                     c.RemoveRange(v + 1, k - v);
+                    g = Regrid(c);
                     changed = true;
                     i = v;
                     continue;
@@ -222,10 +226,7 @@ internal sealed partial class ContourRebuild
                     continue;
                 }
                 Vec3 x = ContourGeometry.Intersect(c[v], c[n], c[k], c[u]);
-                var gv = GridPoint.Of(c[v]);
-                var gn = GridPoint.Of(c[n]);
-                var gk = GridPoint.Of(c[k]);
-                var gu = GridPoint.Of(c[u]);
+                GridPoint gv = g[v], gn = g[n], gk = g[k], gu = g[u];
                 bool atK = GridPoint.OnSegment(gv, gn, gk), atN = GridPoint.OnSegment(gk, gu, gn);
                 bool atV = GridPoint.OnSegment(gk, gu, gv), atU = GridPoint.OnSegment(gv, gn, gu);
                 if (!ContourGeometry.Found(x) && !atK && !atN && !atV && !atU)
@@ -253,6 +254,7 @@ internal sealed partial class ContourRebuild
                     c[v + 1] = xz;
                     split.Add(xz);
                 }
+                g = Regrid(c);
                 changed = true;
                 i = v;
             }
@@ -284,13 +286,24 @@ internal sealed partial class ContourRebuild
         return count;
     }
 
+    /// <summary>The contour snapped to the grid, in a buffer reused by every pass.</summary>
+    private GridPoint[] Regrid(List<Vec3> c)
+    {
+        if (_cleanGrid.Length < c.Count) _cleanGrid = new GridPoint[Math.Max(c.Count, _cleanGrid.Length * 2)];
+        var span = CollectionsMarshal.AsSpan(c);
+        for (int k = 0; k < span.Length; k++) _cleanGrid[k] = GridPoint.Of(span[k]);
+        return _cleanGrid;
+    }
+
+    private GridPoint[] _cleanGrid = new GridPoint[128];
+
     /// <summary>
     /// True when v lies on the straight line through p and n, exactly on the grid: between them (a straight run) or
     /// beyond one of them (a spike, where the contour turns back on itself). Neither bounds any area. A looser test (a
     /// detour of up to Eps / 10) takes the corners of small arcs and the bends next to short edges for straight, and
     /// dropping them moves edges across neighbouring contours.
     /// </summary>
-    private static bool Straight(Vec3 p, Vec3 v, Vec3 n) => GridPoint.Side(GridPoint.Of(p), GridPoint.Of(v), GridPoint.Of(n)) == 0;
+    private static bool Straight(GridPoint p, GridPoint v, GridPoint n) => GridPoint.Side(p, v, n) == 0;
 
     /// <summary>True when the contour's area on the grid is positive (exact).</summary>
     private static bool WindsCounterClockwise(List<Vec3> c)
