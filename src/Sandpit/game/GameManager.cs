@@ -152,6 +152,9 @@ public partial class GameManager : Component
     // The document played instead of the numbered levels, so that a restart plays it again.
     private (string? Text, string Source)? _document;
 
+    /// <summary>A level document is played (a play-test or a file), not one of the numbered levels.</summary>
+    public bool PlaysDocument => _document != null;
+
     private void LoadDocument(string? text, string source)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -63,6 +63,9 @@ public class PlayTestTests
         ed.Key(InputKey.F5);
         Assert.Equal(ShellMode.Play, ed.Shell.Mode);
         Assert.True(ed.Shell.Test!.Scene.IsPlaying);
+        // Its titles name the trial, not the player's next numbered level.
+        Assert.Equal(Sandpit.Ui.HomeScreen.TestPlayTitle, Sandpit.Ui.Menus.instance!.Home_Level.Text);
+        Assert.Equal("LEVEL\nCOMPLETED!", Sandpit.Ui.Menus.instance!.EndGame_Level.Text);
         Assert.NotEmpty(ed.Shell.Test.Scene.FindComponents<Sandpit.Balls.GameBall>());
         PlayBy(ed, ShippedLevelSolution(3), 6);
         Assert.True(ed.Shell.Test.Caught > 0);

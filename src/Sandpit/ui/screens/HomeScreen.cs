@@ -62,6 +62,9 @@ public sealed class HomeScreen : MenuScreen
         GameManager.instance?.StartGameFromTouch(input.PointerPosition);
     }
 
+    /// <summary>The title of a level document played on trial.</summary>
+    public const string TestPlayTitle = "TEST PLAY";
+
     /// <summary>Home screen: every other panel hidden, the level labels written, its animations started.</summary>
     public void ShowHome()
     {
@@ -75,10 +78,11 @@ public sealed class HomeScreen : MenuScreen
         m.Restart.SetActive(false);
         m.CatchCounter?.Hide();
         m.FadeOverlay.HideBlack();
-        string n = Number(GameSettings.getNowLevel());
-        m.Home_Level.Text = "LEVEL " + n;
-        m.Game_Level.Text = "LEVEL " + n;
-        m.EndGame_Level.Text = "LEVEL " + n + "\nCOMPLETED!";
+        // A document on trial is no numbered level: its titles do not name the player's next one.
+        string title = GameManager.instance is { PlaysDocument: true } ? TestPlayTitle : "LEVEL " + Number(GameSettings.getNowLevel());
+        m.Home_Level.Text = title;
+        m.Game_Level.Text = title;
+        m.EndGame_Level.Text = (GameManager.instance is { PlaysDocument: true } ? "LEVEL" : title) + "\nCOMPLETED!";
         ShowLevelProblem();
         PlaceHint();
         StartAnimations(m.Home);
