@@ -43,12 +43,14 @@ internal static class LevelsBenchmark
             for (int n = 1; n <= count; n++) Load(scene, levels, n, phases);
 
         var times = new double[count + 1, rounds];
+        var bytes = new double[count + 1, rounds];
         var split = new double[count + 1, PhaseCount, rounds];
         // Round by round rather than level by level, so that a change in the machine's load falls on every level.
         for (int r = 0; r < rounds; r++)
             for (int n = 1; n <= count; n++)
             {
-                times[n, r] = Load(scene, levels, n, phases);
+                times[n, r] = Load(scene, levels, n, phases, out long allocated);
+                bytes[n, r] = allocated;
                 for (int p = 0; p < PhaseCount; p++) split[n, p, r] = phases[p];
             }
 
@@ -69,11 +71,12 @@ internal static class LevelsBenchmark
             if (verbose)
                 Console.Error.WriteLine($"level {n}: " + string.Join(", ", Enumerable.Range(0, PhaseCount)
                     .Select(p => $"{PhaseNames[p]} {Median(Enumerable.Range(0, rounds).Select(r => split[n, p, r])):F2}"))
-                    + $"; first visit {Median(firstVisit, n, rounds):F2}");
+                    + $"; first visit {Median(firstVisit, n, rounds):F2}; {Median(bytes, n, rounds) / 1024:F0} KB allocated");
             if (median > worst) (worst, worstLevel) = (median, n);
         }
         Console.WriteLine($"levels_ms_max {worst:F2}");
         Console.WriteLine($"levels_slowest {worstLevel}");
+        Console.WriteLine($"levels_alloc_kb_max {Max(bytes, count, rounds) / 1024:F0}");
         Console.WriteLine($"levels_ms_max_first_visit {Max(firstVisit, count, rounds):F2}");
         Console.WriteLine($"levels_ms_boot_load {boot:F2}");
         Console.WriteLine($"levels_ms_first_load_cold {cold:F2}");
@@ -87,8 +90,12 @@ internal static class LevelsBenchmark
     /// of each phase in <paramref name="phases"/>. The step after it is not counted: a level is played before the next
     /// one replaces it, and that step files the new shapes in the broad phase.
     /// </summary>
-    private static double Load(Scene scene, LevelsManager levels, int n, double[] phases)
+    private static double Load(Scene scene, LevelsManager levels, int n, double[] phases) => Load(scene, levels, n, phases, out _);
+
+    /// <summary>The same, with the bytes the load allocated on this thread.</summary>
+    private static double Load(Scene scene, LevelsManager levels, int n, double[] phases, out long allocated)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var source = LevelsManager.LevelResource(n);
         var text = scene.Services.Resources.LoadText(source) ?? throw new InvalidOperationException($"there is no {source}");
@@ -103,6 +110,7 @@ internal static class LevelsBenchmark
         phases[3] = clock.Elapsed.TotalMilliseconds;
         scene.Physics.SyncNow();
         double ms = clock.Elapsed.TotalMilliseconds;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         phases[4] = ms;
         for (int p = PhaseCount - 1; p > 0; p--) phases[p] -= phases[p - 1];
         scene.RunPhysicsStep();

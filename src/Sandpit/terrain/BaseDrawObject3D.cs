@@ -46,7 +46,7 @@ public class BaseDrawObject3D : Component
     /// <summary>Per outline, the indices of its front-face vertices.</summary>
     public readonly List<List<int>> ContoursPath;
 
-    private readonly ContourMesh _build = new();
+    private readonly ContourMesh _build = ContourMesh.Rent();
     private readonly List<PolygonCollider> _colliders = new();
     private Vec2[] _path = new Vec2[64];
 
@@ -61,6 +61,9 @@ public class BaseDrawObject3D : Component
 
     /// <summary>Rebuilds the mesh (and collider) from <see cref="points"/>.</summary>
     public virtual void Draw() => CreateMesh();
+
+    /// <summary>The working lists go to the next shape made on this thread.</summary>
+    protected override void OnDestroyed() => ContourMesh.Return(_build);
 
     /// <summary>The full rebuild of mesh and collider paths; the working lists are cleared and refilled, never replaced.</summary>
     public void CreateMesh()

@@ -16,6 +16,23 @@ public sealed partial class ContourMesh
 
     private readonly List<List<int>> _pathLists = new();
 
+    // Meshes of shapes that were destroyed, for the shapes made next on this thread (a level change makes hundreds).
+    [ThreadStatic]
+    private static Stack<ContourMesh>? _spare;
+
+    // Enough for the largest level's shapes; beyond it the garbage collector takes them.
+    private const int MaxSpare = 4096;
+
+    /// <summary>A mesh with its lists as the last shape left them (every build clears them first), or a new one.</summary>
+    public static ContourMesh Rent() => _spare is { Count: > 0 } spare ? spare.Pop() : new ContourMesh();
+
+    /// <summary>Gives back the mesh of a shape that is gone; nothing may use it afterwards.</summary>
+    public static void Return(ContourMesh mesh)
+    {
+        var spare = _spare ??= new Stack<ContourMesh>();
+        if (spare.Count < MaxSpare) spare.Push(mesh);
+    }
+
     /// <summary>Vertices: per outline its front-face points, then its wall pairs (front, back).</summary>
     public readonly List<Vec3> vertices = new(256);
 

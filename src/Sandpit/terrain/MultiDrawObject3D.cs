@@ -69,7 +69,11 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
         => ContourRebuild.HasCrossForContours(id_start_in, id_start_out, id_end_in, id_end_out, childCou, lastCou);
 
     /// <summary>The outline's lists go back to the shared pool with the piece.</summary>
-    protected override void OnDestroyed() => ReturnContours();
+    protected override void OnDestroyed()
+    {
+        ReturnContours();
+        base.OnDestroyed();
+    }
 
     private void ReturnContours()
     {
