@@ -7,7 +7,7 @@ namespace Sandpit.Terrain;
 internal static class ContourGeometry
 {
     // Snapping moves a coordinate by at most Eps / 2, so segments whose boxes are farther apart than Eps cannot meet.
-    private const float SnapReach = 0.0011f;
+    internal const float SnapReach = 0.0011f;
 
     // A product of squared lengths this small means one of the vectors is zero, and so has no direction.
     private const float NoLength = 1e-15f;

@@ -182,8 +182,7 @@ internal sealed partial class ContourRebuild
             int n = v == count - 1 ? 0 : v + 1;
             if (Expantions.Equals(c[v], c[n]) || Straight(g[p], g[v], g[n]))
             {
-                c.RemoveAt(v);
-                Array.Copy(g, v + 1, g, v, count - v - 1);
+                RemovePoint(c, v);
                 changed = true;
                 continue;
             }
@@ -267,35 +266,75 @@ internal sealed partial class ContourRebuild
     /// the two to meet or touch (see <see cref="ContourGeometry.BoxesApart"/>), or the point count when there is none.
     /// Such a far edge can neither cross the edge nor start at a point that coincides with v.
     /// </summary>
-    private static int NextNear(List<Vec3> c, int v, int n, int from)
+    private int NextNear(List<Vec3> c, int v, int n, int from)
     {
-        var span = CollectionsMarshal.AsSpan(c);
-        int count = span.Length;
+        int count = c.Count;
         if (from >= count) return count;
-        var a = span[v];
-        var b = span[n];
-        float minX = MathF.Min(a.X, b.X), maxX = MathF.Max(a.X, b.X);
-        float minY = MathF.Min(a.Y, b.Y), maxY = MathF.Max(a.Y, b.Y);
+        var a = c[v];
+        var b = c[n];
+        // The same sums and comparisons as the box test, with the edge boxes made once per pass.
+        float minX = MathF.Min(a.X, b.X), maxXR = MathF.Max(a.X, b.X) + ContourGeometry.SnapReach;
+        float minY = MathF.Min(a.Y, b.Y), maxYR = MathF.Max(a.Y, b.Y) + ContourGeometry.SnapReach;
+        var eMinX = _edgeMinX.AsSpan(0, count);
+        var eMaxXR = _edgeMaxXR.AsSpan(0, count);
+        var eMinY = _edgeMinY.AsSpan(0, count);
+        var eMaxYR = _edgeMaxYR.AsSpan(0, count);
         for (int k = from; k < count; k++)
         {
-            var p = span[k];
-            var q = span[k + 1 < count ? k + 1 : 0];
-            if (ContourGeometry.Apart(maxX, minX, p.X, q.X) || ContourGeometry.Apart(maxY, minY, p.Y, q.Y)) continue;
+            if (maxXR < eMinX[k] || eMaxXR[k] < minX || maxYR < eMinY[k] || eMaxYR[k] < minY) continue;
             return k;
         }
         return count;
     }
 
-    /// <summary>The contour snapped to the grid, in a buffer reused by every pass.</summary>
+    /// <summary>The contour snapped to the grid, and the box of every edge, in buffers reused by every pass.</summary>
     private GridPoint[] Regrid(List<Vec3> c)
     {
-        if (_cleanGrid.Length < c.Count) _cleanGrid = new GridPoint[Math.Max(c.Count, _cleanGrid.Length * 2)];
+        int count = c.Count;
+        if (_cleanGrid.Length < count)
+        {
+            int size = Math.Max(count, _cleanGrid.Length * 2);
+            _cleanGrid = new GridPoint[size];
+            _edgeMinX = new float[size];
+            _edgeMaxXR = new float[size];
+            _edgeMinY = new float[size];
+            _edgeMaxYR = new float[size];
+        }
         var span = CollectionsMarshal.AsSpan(c);
-        for (int k = 0; k < span.Length; k++) _cleanGrid[k] = GridPoint.Of(span[k]);
+        for (int k = 0; k < count; k++)
+        {
+            _cleanGrid[k] = GridPoint.Of(span[k]);
+            EdgeBox(span, k);
+        }
         return _cleanGrid;
     }
 
+    /// <summary>Removes point v from the contour and from its snapped copy; the one edge it changes gets a new box.</summary>
+    private void RemovePoint(List<Vec3> c, int v)
+    {
+        int count = c.Count;
+        c.RemoveAt(v);
+        int tail = count - v - 1;
+        Array.Copy(_cleanGrid, v + 1, _cleanGrid, v, tail);
+        Array.Copy(_edgeMinX, v + 1, _edgeMinX, v, tail);
+        Array.Copy(_edgeMaxXR, v + 1, _edgeMaxXR, v, tail);
+        Array.Copy(_edgeMinY, v + 1, _edgeMinY, v, tail);
+        Array.Copy(_edgeMaxYR, v + 1, _edgeMaxYR, v, tail);
+        if (count > 1) EdgeBox(CollectionsMarshal.AsSpan(c), v == 0 ? count - 2 : v - 1);
+    }
+
+    private void EdgeBox(Span<Vec3> span, int k)
+    {
+        var p = span[k];
+        var q = span[k + 1 < span.Length ? k + 1 : 0];
+        _edgeMinX[k] = MathF.Min(p.X, q.X);
+        _edgeMaxXR[k] = MathF.Max(p.X, q.X) + ContourGeometry.SnapReach;
+        _edgeMinY[k] = MathF.Min(p.Y, q.Y);
+        _edgeMaxYR[k] = MathF.Max(p.Y, q.Y) + ContourGeometry.SnapReach;
+    }
+
     private GridPoint[] _cleanGrid = new GridPoint[128];
+    private float[] _edgeMinX = new float[128], _edgeMaxXR = new float[128], _edgeMinY = new float[128], _edgeMaxYR = new float[128];
 
     /// <summary>
     /// True when v lies on the straight line through p and n, exactly on the grid: between them (a straight run) or
