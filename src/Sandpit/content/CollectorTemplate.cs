@@ -55,6 +55,7 @@ internal static class CollectorTemplate
         ram.Transform.LocalPosition = new Vec3(0.45f, Scenery.LiftDeck - 1.7f, 0.1f);
         ram.AddComponent<MeshHolder>().Mesh = MeshFactory.Box(new Vec3(0.4f, 3.0f, 0.4f), "Ram");
         ram.AddComponent<MeshRenderer>().Material = assets.Lift;
+        collector.lift = deck;
 
         var ground = s.CreateObject("Ground", root);
         var g = Scenery.GroundSize;

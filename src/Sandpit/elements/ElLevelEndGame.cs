@@ -8,8 +8,8 @@ namespace Sandpit.Elements;
 /// <summary>
 /// The collector at the bottom of every level: balls entering its catch area are counted and fade; after the first
 /// the catch area, car and all, moves to <see cref="offset"/>; once it is there and no ball has come for tMax
-/// seconds while the board is done (see <see cref="BoardIsDone"/>), the car drives to <see cref="rightTr"/>, the
-/// level's diamonds are booked and the level ends.
+/// seconds while the board is done (see <see cref="BoardIsDone"/>), the car drives out past <see cref="rightTr"/>
+/// and the view's edge, the level's diamonds are booked and the level ends.
 /// </summary>
 public partial class ElLevelEndGame : BaseElLevel
 {
@@ -99,6 +99,7 @@ public partial class ElLevelEndGame : BaseElLevel
         anim = car.GetComponentInChildren<UIAnimations>(includeInactive: true);
         _carRest = car.Transform.LocalPosition;
         _bounce = 0;
+        MeasureCar();
     }
 
     /// <summary>The car the game chooses from the player's progress, or the default car.</summary>
@@ -157,7 +158,11 @@ public partial class ElLevelEndGame : BaseElLevel
         }
     }
 
-    /// <summary>The car drives to the exit point, then the level's diamonds are booked and the level ends.</summary>
+    /// <summary>
+    /// The car drives out past the view's edge, then the level's diamonds are booked and the level ends. It keeps
+    /// the time the drive to the exit point takes at the car's own speed, so the level ends at the same moment at
+    /// every window shape; a wide view's longer way out is covered by speeding up.
+    /// </summary>
     public IEnumerator IEndGame()
     {
         var carTr = anim?.Transform ?? car?.Transform;
@@ -171,9 +176,14 @@ public partial class ElLevelEndGame : BaseElLevel
             Spawn(S_leave, carTr.Position);
             Spawn(PS_leave, carTr.Position + DustBehind);
         }
-        while (carTr != null && !carTr.GameObject.IsDestroyed && Vec3.Distance(carTr.Position, target) > Arrived)
+        var from = carTr?.Position ?? target;
+        var pace = from;
+        float way = Vec3.Distance(from, target);
+        while (carTr != null && !carTr.GameObject.IsDestroyed && Vec3.Distance(pace, target) > Arrived)
         {
-            carTr.Position = MoveTowards(carTr.Position, target, Scene.Time.FrameDeltaTime * CarSpeed);
+            pace = MoveTowards(pace, target, Scene.Time.FrameDeltaTime * CarSpeed);
+            float k = 1 - Vec3.Distance(pace, target) / way;
+            carTr.Position = Vec3.Lerp(from, ExitBeyondView(target), LeaveCurve(k));
             yield return Wait.Frame;
         }
         Scene.FindComponent<ILevelHost>()?.LevelCollected(countBalls);

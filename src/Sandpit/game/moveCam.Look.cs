@@ -143,9 +143,9 @@ public partial class moveCam
     private static float Smooth(float x) => x * x * (3 - 2 * x);
 
     // The view looks no higher than the level's start and no lower than the car at the bottom of the field.
-    private float HighestLook() => MathF.Max(0, offset.Y - _follow.Y);
+    private float HighestLook() => MathF.Max(0, MathF.Max(offset.Y, _startRest) - _rest);
 
-    private float LowestLook() => MathF.Min(0, -FieldHeight() - _follow.Y);
+    private float LowestLook() => MathF.Min(0, -FieldHeight() - _rest);
 
     private float FieldHeight() => GameManager.instance?.GetSizeField().Y ?? 0;
 
@@ -156,13 +156,13 @@ public partial class moveCam
         FollowAreaStays();
     }
 
-    // The follow area hangs on the camera object: it is moved back by the look so that it covers what the
-    // follower would see.
+    // The follow area hangs on the camera object: it is moved back by the look and by the view's step clear of the
+    // car, so that it covers what the follower would see.
     private void FollowAreaStays()
     {
         if (bc2D == null) return;
         float h = FieldHeight();
-        var want = new Vec2(0, -h * 0.5f - ViewOffset);
+        var want = new Vec2(0, -h * 0.5f - ViewOffset - (_rest - _follow.Y));
         if (bc2D.Offset != want) bc2D.Offset = want;
     }
 }

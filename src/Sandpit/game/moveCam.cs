@@ -37,6 +37,8 @@ public partial class moveCam : Component
     {
         newPos = offset;
         _follow = offset;
+        _rest = _startRest = offset.Y;
+        _placeStart = true;
         ResetLook();
         Transform.Position = offset;
         var size = GameManager.instance?.GetSizeField() ?? Vec2.Zero;
@@ -63,8 +65,10 @@ public partial class moveCam : Component
         float step = Speed * Scene.Time.DeltaTime;
         float dist = to.Length();
         _follow = dist <= step || dist == 0 ? newPos : pos + to / dist * step;
+        UpdateRest(Scene.Time.DeltaTime);
         UpdateLook(Scene.Time.DeltaTime);
-        Transform.Position = _follow + new Vec3(0, ViewOffset, 0);
+        Transform.Position = new Vec3(_follow.X, _rest + ViewOffset, _follow.Z);
+        FollowAreaStays();
     }
 
     /// <inheritdoc/>

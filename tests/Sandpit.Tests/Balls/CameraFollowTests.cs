@@ -1,5 +1,6 @@
 using Sandpit.Game;
 using Sandpit.Platform;
+using Sandpit.Tests.Game;
 using static Sandpit.Tests.Balls.BallWorld;
 
 namespace Sandpit.Tests.Balls;
@@ -8,6 +9,15 @@ public class CameraFollowTests
 {
     private static Vec3 Offset => new(0, -5, -10);
 
+    // A field tall enough that the car at its bottom stays well below the start view, so the follower is seen on its
+    // own (the view's step clear of the car has tests of its own).
+    private static TestGame NewGame()
+    {
+        var game = new TestGame(new Dictionary<int, string> { [1] = TestGame.Level(6, 14) });
+        game.Start();
+        return game;
+    }
+
     [Fact]
     public void Restart_PutsCameraAndTargetAtTheOffset_AndSizesTheFollowArea()
     {
@@ -15,8 +25,8 @@ public class CameraFollowTests
         var cam = moveCam.instance!;
         Assert.Equal(Offset, cam.Transform.Position);
         Assert.Equal(Offset, cam.newPos);
-        Assert.Equal(new Vec2(6, 10), cam.bc2D!.Size);
-        Assert.Equal(new Vec2(0, -5), cam.bc2D.Offset);
+        Assert.Equal(new Vec2(6, 14), cam.bc2D!.Size);
+        Assert.Equal(new Vec2(0, -7), cam.bc2D.Offset);
         Assert.True(cam.bc2D.IsTrigger);
     }
 
@@ -42,14 +52,14 @@ public class CameraFollowTests
     {
         using var game = NewGame();
         var cam = moveCam.instance!;
-        Ball(game.Scene, new Vec2(0, -9.5f));
+        Ball(game.Scene, new Vec2(0, -13.5f));
         game.Run(1f);
-        Assert.Equal(-10, cam.newPos.Y);
+        Assert.Equal(-14, cam.newPos.Y);
 
         // A ball higher than the target changes nothing.
-        Ball(game.Scene, new Vec2(0, -6f));
+        Ball(game.Scene, new Vec2(0, -10f));
         game.Run(0.2f);
-        Assert.Equal(-10, cam.newPos.Y);
+        Assert.Equal(-14, cam.newPos.Y);
     }
 
     public static TheoryData<string> Ignored => new() { "big ball", "ball above the camera", "sleeping ball" };
