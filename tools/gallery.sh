@@ -33,7 +33,8 @@ shot() { # name size args...
 for size in $sizes; do
   for s in $screens; do shot "screen-$s" "$size" --level 3 --screen "$s" --frames 120; done
   for n in $levels; do
-    shot "level-$n-start" "$size" --level "$n" --frames 30
+    # The start view once the glide over the level (1.7 s) is back at the top.
+    shot "level-$n-start" "$size" --level "$n" --frames 120
     shot "level-$n-mid" "$size" --level "$n" --frames "${MID:-300}" --input "src/Sandpit/resources/Solutions/$n.json"
   done
 done
