@@ -22,6 +22,13 @@ internal static class CollectorTemplate
     /// <summary>Centre of the catch trigger in the catch area.</summary>
     public static readonly Vec2 CatchCentre = new(0, 0.075f);
 
+    /// <summary>
+    /// The room every car model and the lift's deck take round the catch area: the deck's width and depth, from the
+    /// deck's underside to the tallest cab. The big wheels reach a little below it and a catch's hop a little above,
+    /// both within the room the view keeps round it.
+    /// </summary>
+    public static readonly Bounds3 CarRoom = new(new Vec3(-1.3f, -1.15f, -0.65f), new Vec3(2.2f, 0.7f, 0.65f));
+
     /// <summary>Where the car leaves to, relative to the collector: right off the screen, at the height it collects at.</summary>
     public static readonly Vec3 ExitPoint = new(8f, -2.5f, 0);
 
@@ -56,6 +63,7 @@ internal static class CollectorTemplate
         ram.AddComponent<MeshHolder>().Mesh = MeshFactory.Box(new Vec3(0.4f, 3.0f, 0.4f), "Ram");
         ram.AddComponent<MeshRenderer>().Material = assets.Lift;
         collector.lift = deck;
+        collector.carRoom = CarRoom;
 
         var ground = s.CreateObject("Ground", root);
         var g = Scenery.GroundSize;

@@ -99,7 +99,6 @@ public partial class ElLevelEndGame : BaseElLevel
         anim = car.GetComponentInChildren<UIAnimations>(includeInactive: true);
         _carRest = car.Transform.LocalPosition;
         _bounce = 0;
-        MeasureCar();
     }
 
     /// <summary>The car the game chooses from the player's progress, or the default car.</summary>

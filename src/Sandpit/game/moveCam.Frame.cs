@@ -18,10 +18,6 @@ public partial class moveCam
     // The height the view rests at before the player's look: the follower's, moved clear of the car.
     private float _rest;
 
-    // Set by a restart: the view is put straight at its framed start once the level's car is made (in the first
-    // frame after the level is built), or once a ball has moved the follower.
-    private bool _placeStart;
-
     // The framed start of this level.
     private float _startRest;
 
@@ -66,16 +62,12 @@ public partial class moveCam
         return _camera != null && height - offset.Z * _camera.TanHalfHeight(Scene.Screen.Aspect) >= TopMargin;
     }
 
-    // The rest glides after the framed target as the follower does after its own, and sits on it at a level's start.
+    // A level's start: the view goes straight to its start height clear of the car.
+    private void PlaceStart() => _rest = _startRest = Framed(offset.Y, start: true);
+
+    // The rest glides after the framed target as the follower does after its own.
     private void UpdateRest(float dt)
     {
-        if (_placeStart)
-        {
-            _rest = _startRest = Framed(_follow.Y, start: true);
-            if (newPos.Y >= offset.Y && !CarCutBand(out _, out _)) return;
-            _placeStart = false;
-            return;
-        }
         float want = Framed(newPos.Y, start: false);
         float step = Speed * dt;
         _rest = MathF.Abs(want - _rest) <= step ? want : _rest + MathF.Sign(want - _rest) * step;

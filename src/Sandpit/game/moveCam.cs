@@ -32,20 +32,22 @@ public partial class moveCam : Component
         bc2D = GetComponent<BoxCollider>();
     }
 
-    /// <summary>Back to the start of a level: camera and target at the offset, follow area sized to the field.</summary>
+    /// <summary>
+    /// Back to the start of a level: the target at the offset, the camera there too unless that cuts the level's car
+    /// (then a little lower or higher, see <see cref="CarCutBand"/>), the follow area sized to the field.
+    /// </summary>
     public void Restart()
     {
         newPos = offset;
         _follow = offset;
-        _rest = _startRest = offset.Y;
-        _placeStart = true;
+        PlaceStart();
         ResetLook();
-        Transform.Position = offset;
+        Transform.Position = new Vec3(offset.X, _rest, offset.Z);
         var size = GameManager.instance?.GetSizeField() ?? Vec2.Zero;
         if (bc2D != null)
         {
             bc2D.Size = size;
-            bc2D.Offset = new Vec2(0, -size.Y * 0.5f);
+            FollowAreaStays();
         }
     }
 

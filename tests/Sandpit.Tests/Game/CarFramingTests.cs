@@ -1,4 +1,5 @@
 using Sandpit.App;
+using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
@@ -65,6 +66,18 @@ public class CarFramingTests
         Assert.Equal(Cam.offset, Cam.newPos);
     }
 
+    [Theory]
+    [MemberData(nameof(CarView.ShapeData), MemberType = typeof(CarView))]
+    public void TheInvitationToDig_StandsClearOfTheCarShownAtTheStart(int w, int h)
+    {
+        // Level 1's start shows the car whole at every shape.
+        using var game = new TestGame();
+        var scene = game.Start(new GameOptions { Level = 1, ScreenWidth = w, ScreenHeight = h });
+        Assert.Equal(Seen.Whole, CarView.Look(scene));
+        Assert.True(Menus.instance!.Home_Hint!.ActiveInHierarchy);
+        Assert.True(Menus.instance.HomeScreen.HintIsClear);
+    }
+
     public static TheoryData<float, bool> StartFields => new()
     {
         // Field height, whether the car at its bottom is cut by the picture's edge at the usual start.
@@ -80,12 +93,41 @@ public class CarFramingTests
         if (moves) Assert.NotEqual(Cam.offset.Y, CameraY(scene));
         else Assert.Equal(Cam.offset.Y, CameraY(scene));
 
-        // The same level restarted starts from the same view.
+        // The same level restarted is back at the same view in the same frame, before its car is even made.
         float first = CameraY(scene);
+        Ball(scene, new Vec2(0, -height + 2));
+        game.Run(1f);
         game.Manager.RestartGame();
-        Assert.Equal(Cam.offset, scene.MainCamera()!.Transform.Position);
+        Assert.Equal(first, CameraY(scene));
+        Assert.Equal(Cam.offset, Cam.newPos);
         scene.Tick(SceneTime.FixedStep);
         Assert.Equal(first, CameraY(scene));
+    }
+
+    [Fact]
+    public void EveryCarModel_StaysInTheRoomTheViewKeepsClear()
+    {
+        using var game = new TestGame();
+        var scene = game.Start();
+        var gs = GameSettings.instance!;
+        Assert.True(gs.CarsMesh.Count > gs.Cars.Count);
+        for (int model = 0; model < gs.CarsMesh.Count; model++)
+        {
+            // The model after the last car shows once the last car is complete.
+            int id = Math.Min(model, gs.Cars.Count - 1);
+            GameSettings.setIdCar(id);
+            game.Prefs.SetInt("DiamondsCar_" + id, model > id ? gs.Cars[id].maxDiamonds : 0);
+            game.Manager.RestartGame();
+            scene.Tick(0);
+            var collector = LevelsManager.instance!.eeg!;
+            Assert.Equal(gs.CarsMesh[model].Path, "Cars/World/" + collector.car!.Name[4..]);
+            // The view keeps its margin round the room; the model, hopping on a catch, stays within that.
+            Assert.True(collector.CarBox(out var room));
+            var kept = new Bounds3(room.Min - new Vec3(moveCam.CarMargin), room.Max + new Vec3(moveCam.CarMargin));
+            var hop = new Vec3(0, ElLevelEndGame.BounceHeight, 0);
+            Assert.All(CarView.Corners(), c => Assert.True(kept.Contains(c) && kept.Contains(c + hop),
+                $"{collector.car.Name}: {c} is outside the room {room.Min}..{room.Max}"));
+        }
     }
 
     [Theory]

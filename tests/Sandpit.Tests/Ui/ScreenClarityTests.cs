@@ -72,10 +72,11 @@ public class ScreenClarityTests
     [Fact]
     public void TheInvitationToDig_CoversNoneOfTheBoardsElements()
     {
-        // A stone where the invitation would stand by default, low on the start view.
+        // A stone where the invitation would stand by default, low on the start view (a tall field: the car far below
+        // leaves the start view where it is).
         using var g = new MenuGame(levelTexts: new Dictionary<int, string>
         {
-            [1] = TestGame.Level(6, 10, new ElLevelCircle_XML { Position = new Vec2(0, -8.2f), Radius = 1.2f }),
+            [1] = TestGame.Level(6, 20, new ElLevelCircle_XML { Position = new Vec2(0, -8.2f), Radius = 1.2f }),
         });
         g.Start();
         Assert.True(MenuGame.Shown(g.Menus.Home_Hint!));

@@ -39,7 +39,7 @@ internal sealed class HintPlacement
         return false;
     }
 
-    // What the hint must not cover: every element but the sand, the frame and the car; and every ball.
+    // What the hint must not cover: every element but the sand and the frame; the car; and every ball.
     private void CollectBusy(Scene scene, Camera camera)
     {
         _busy.Clear();
@@ -53,7 +53,13 @@ internal sealed class HintPlacement
                 AddBox(camera, scene, new Vec3(p.X - r, p.Y - r, 0), new Vec3(p.X + r, p.Y + r, 0));
                 continue;
             }
-            if (c is not BaseElLevel el || el is ElLevelSand or ElLevelBackground or ElLevelBoard or ElLevelEndGame) continue;
+            // Of the collector only the car itself, where it stands in view.
+            if (c is ElLevelEndGame collector)
+            {
+                if (collector.CarBox(out var car)) AddBox(camera, scene, car.Min, car.Max);
+                continue;
+            }
+            if (c is not BaseElLevel el || el is ElLevelSand or ElLevelBackground or ElLevelBoard) continue;
             _renderers.Clear();
             el.GameObject.GetComponentsInChildren(_renderers);
             foreach (var r in _renderers)
