@@ -63,6 +63,11 @@ internal static class PhysicsBenchmark
             var all = new List<Result>();
             for (int i = 0; i < runs; i++) all.Add(Play(levelFile, seconds, seed, balls, verbose && i == 0, raw: true));
             var result = all.OrderBy(r => r.RealtimeFactor).ElementAt(runs / 2);
+            // The plain world's garbage would be collected in the game's pauses: the collector is measured on runs
+            // of the game alone.
+            var alone = new List<Result>();
+            for (int i = 0; i < runs; i++) alone.Add(Play(levelFile, seconds, seed, balls, verbose: false, raw: false, listCollections: verbose && i == 0));
+            var gc = alone.OrderBy(r => r.MaxPauseMs).ElementAt(runs / 2);
             Console.WriteLine($"balls {balls}");
             Console.WriteLine($"realtime_factor_runs {string.Join(" ", all.Select(r => r.RealtimeFactor.ToString("F1")))}");
             Console.WriteLine($"step_ms_p99_runs {string.Join(" ", all.Select(r => r.P99.ToString("F2")))}");
@@ -102,9 +107,11 @@ internal static class PhysicsBenchmark
             Console.WriteLine($"realtime_factor_whole_run {result.WholeRealtimeFactor:F1}");
             Console.WriteLine($"gc_bytes_per_step {result.BytesPerStep:F0}");
             Console.WriteLine($"aether_bytes_per_step {result.EngineBytesPerStep:F0}");
-            Console.WriteLine($"gc_collections {result.Collections}");
-            Console.WriteLine($"gc_pause_ms {result.PauseMs:F1}");
-            Console.WriteLine($"gc_pause_ms_max {result.MaxPauseMs:F2}");
+            Console.WriteLine($"gc_collections {gc.Collections}");
+            Console.WriteLine($"gc_pause_ms {gc.PauseMs:F1}");
+            Console.WriteLine($"gc_pause_ms_max {gc.MaxPauseMs:F2}");
+            Console.WriteLine($"gc_pause_ms_max_runs {string.Join(" ", alone.Select(r => r.MaxPauseMs.ToString("F2")))}");
+            Console.WriteLine($"settle_ms {all.Select(r => r.SettleMs).OrderBy(x => x).ElementAt(runs / 2):F1}");
             return 0;
         }
         finally
@@ -144,9 +151,11 @@ internal static class PhysicsBenchmark
 
     private sealed record Result(int Spawned, int Left, int Caught, double LoadedSeconds, double RealtimeFactor, double P50, double P99,
         double Max, double TotalMs, double RawRealtimeFactor, double RawP50, double RawP99, double RawMax, double RawTotalMs,
-        double WholeRealtimeFactor, double BytesPerStep, double EngineBytesPerStep, string Collections, double PauseMs, double MaxPauseMs);
+        double WholeRealtimeFactor, double BytesPerStep, double EngineBytesPerStep, string Collections, double PauseMs, double MaxPauseMs,
+        double SettleMs);
 
-    private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw, Action<Services>? home = null)
+    private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw, Action<Services>? home = null,
+        bool listCollections = false)
     {
         // Every run has quiet services of its own: progress in memory, silent, and the same seed.
         var services = new Services(random: new GameRandom(seed), audio: new AudioService { Muted = true });
@@ -155,6 +164,15 @@ internal static class PhysicsBenchmark
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
         home?.Invoke(services);
         SetBallCount(scene, balls);
+        // The window collects in the frame a level was built (LevelMemory); the first level of a process is left to
+        // the warm-up's collection (the cold run).
+        double settleMs = 0;
+        if (home == null)
+        {
+            var settle = Stopwatch.StartNew();
+            LevelMemory.Settle();
+            settleMs = settle.Elapsed.TotalMilliseconds;
+        }
         gm.StartGame();
         var pointer = new ScriptedPointer(Strokes());
 
@@ -198,7 +216,11 @@ internal static class PhysicsBenchmark
             if (collections != seenCollections)
             {
                 seenCollections = collections;
-                maxPause = Math.Max(maxPause, GC.GetGCMemoryInfo(GCKind.Any).PauseDurations[0].TotalMilliseconds);
+                var info = GC.GetGCMemoryInfo(GCKind.Any);
+                maxPause = Math.Max(maxPause, info.PauseDurations[0].TotalMilliseconds);
+                if (listCollections)
+                    Console.WriteLine($"collection at step {i}: gen {info.Generation}, pause {info.PauseDurations[0].TotalMilliseconds:F2} ms, " +
+                        $"{info.PromotedBytes / 1024} kB kept, {(info.Concurrent ? "background" : "blocking")}");
             }
             // The loaded period ends when fewer than a tenth of the balls are left.
             if (loadedSteps == frames && i % 10 == 9 && LiveBalls(scene) * 10 < balls) loadedSteps = i + 1;
@@ -222,7 +244,7 @@ internal static class PhysicsBenchmark
             Percentile(loaded, 0.5), Percentile(loaded, 0.99), loaded[^1], total,
             loadedSeconds * 1000 / Math.Max(rawTotal, 1e-9), Percentile(rawLoaded, 0.5), Percentile(rawLoaded, 0.99), rawLoaded[^1], rawTotal,
             seconds * 1000 / Math.Max(whole, 1e-9), (double)(bytes - engineBytes) / frames, (double)engineBytes / frames,
-            collectionsText, pauseMs, maxPause);
+            collectionsText, pauseMs, maxPause, settleMs);
     }
 
     private static readonly List<GameBall> BallList = new();

@@ -23,6 +23,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private readonly KeyReader _keys = new();
     private readonly WheelReader _wheel = new();
     private readonly List<char> _typed = new();
+    private readonly Sandpit.App.LevelMemory _memory = new();
     private SceneRenderer? _renderer;
     private FrameTarget? _frame;
     private SpriteBatch? _blit;
@@ -140,6 +141,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         // The time the window took to open is no play time: the scene's clock starts with the first frame shown.
         float dt = _shownFirst ? (float)gameTime.ElapsedGameTime.TotalSeconds : 0f;
         _shell.Tick(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameSeconds));
+        _memory.AfterFrame(Sandpit.Game.GameManager.instance);
         _vibration.Update();
         if (!_updated) _clock.Mark("update");
         _updated = true;

@@ -132,6 +132,9 @@ public partial class GameManager : Component
 
     private Level? _level;
 
+    /// <summary>The level document built last (a restart builds a new one).</summary>
+    public Level? CurrentLevel => _level;
+
     /// <summary>True when any UI element lies under the screen position.</summary>
     public bool HasUI(Vec2 pos) => (m_Raycaster ?? Scene.Ui).IsOverUi(pos, m_PointerEventData);
 
