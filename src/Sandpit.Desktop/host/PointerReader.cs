@@ -28,10 +28,15 @@ internal sealed class PointerReader
     /// Writes this frame's pointer into the scene input. <paramref name="leftEdges"/> tells what the left button did
     /// since the last frame; <paramref name="stepCount"/> is the scene's physics step count before this frame.
     /// </summary>
+    /// <remarks>
+    /// <paramref name="pressPoint"/> is where in the viewport this frame's press went down, when the window system
+    /// said: a fast stroke starts there, not where the pointer had got to by the time the frame polled it.
+    /// </remarks>
     public void Read(bool left, bool right, bool middle, Vec2 viewportPoint, bool inside, InputState input,
-        ButtonEdges leftEdges = default, long stepCount = 0)
+        ButtonEdges leftEdges = default, long stepCount = 0, Vec2? pressPoint = null)
     {
         if (inside) input.PointerPosition = viewportPoint;
+        if (pressPoint is Vec2 down && leftEdges.Pressed && !_wasDown && !_holdingTap && !_waitForRelease) input.PointerPosition = down;
         input.SetMouseButton(1, right && inside);
         input.SetMouseButton(2, middle && inside);
 

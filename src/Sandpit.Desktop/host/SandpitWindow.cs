@@ -228,10 +228,17 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var (point, inside) = GameViewport.WindowToViewport(new Vec2(mouse.X, mouse.Y), client.Width, client.Height,
             pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
+        var edges = MouseButtonLatch.TakeLeft();
+        Vec2? pressPoint = null;
+        if (edges.PressedAt is Vec2 at)
+        {
+            var (down, downInside) = GameViewport.WindowToViewport(at, client.Width, client.Height, pp.BackBufferWidth, pp.BackBufferHeight, _viewport);
+            if (downInside) pressPoint = down;
+        }
         _pointer.Read(mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed,
-            mouse.MiddleButton == ButtonState.Pressed, point, inside, input, MouseButtonLatch.TakeLeft(),
+            mouse.MiddleButton == ButtonState.Pressed, point, inside, input, edges,
             // An edit-mode scene runs no physics steps: a quick click is held for one frame there.
-            scene.IsEditMode ? scene.Time.FrameCount : scene.Time.StepCount);
+            scene.IsEditMode ? scene.Time.FrameCount : scene.Time.StepCount, pressPoint);
         input.Wheel = _wheel.Read(mouse, inside);
     }
 

@@ -17,6 +17,34 @@ public class PointerReaderTests
 
     private static readonly ButtonEdges Click = new(Pressed: true, Released: true);
 
+    public static TheoryData<bool> PressKinds => new() { true, false };
+
+    // The pointer went down at (40, 50) and had moved on to (10, 20) when the frame polled it: a fast stroke
+    // starts where the finger went down. Held = still down at the poll; else a quick click, gone by then.
+    [Theory]
+    [MemberData(nameof(PressKinds))]
+    public void APressThatMovedOnBeforeTheFrame_IsReportedWhereItWentDown_ThenFollowsThePointer(bool held)
+    {
+        Frame(false, true, 5, 5);
+        var edges = new ButtonEdges(Pressed: true, Released: !held, PressedAt: new Vec2(40, 50));
+        _reader.Read(held, false, false, new Vec2(10, 20), true, _input, edges, 0, pressPoint: new Vec2(40, 50));
+        Assert.True(_input.PointerHeld);
+        Assert.Equal(new Vec2(40, 50), _input.PointerPosition);
+
+        _reader.Read(held, false, false, new Vec2(12, 24), true, _input, ButtonEdges.None, 1);
+        Assert.Equal(new Vec2(12, 24), _input.PointerPosition);
+    }
+
+    [Fact]
+    public void AFocusClick_IsNotMovedToItsPressPoint()
+    {
+        _reader.Suspend();
+        var edges = new ButtonEdges(Pressed: true, Released: false, PressedAt: new Vec2(40, 50));
+        _reader.Read(true, false, false, new Vec2(10, 20), true, _input, edges, 0, pressPoint: new Vec2(40, 50));
+        Assert.False(_input.PointerHeld);
+        Assert.Equal(new Vec2(10, 20), _input.PointerPosition);
+    }
+
     [Fact]
     public void PressDragRelease_OverTheViewport_IsOneTouchThatFollowsTheMouse()
     {
