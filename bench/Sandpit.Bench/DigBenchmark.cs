@@ -36,6 +36,8 @@ internal static class DigBenchmark
         var runs = new List<DigScene.Figures>();
         for (int r = 0; r < MeasuredRuns; r++) runs.Add(dig.Replay(strokes));
         var alloc = dig.Replay(strokes);
+        var splits = new List<DigScene.Split>();
+        for (int r = 0; r < 3; r++) splits.Add(dig.ReplaySplit(strokes));
 
         var cuts = CompareRebuilds(pairs);
 
@@ -55,6 +57,7 @@ internal static class DigBenchmark
             Console.Error.WriteLine($"cuts that change the outline {cuts.ChangingCount} of {pairs.Count}; ours {cuts.Ours.Changing:F0} ns against {cuts.Clipper.Changing:F0} on them, {cuts.Ours.Unchanged:F0} against {cuts.Clipper.Unchanged:F0} on the rest");
             Console.Error.WriteLine($"warm-up {WarmUpSeconds:F1} s a side, then {RebuildRounds} rounds a side, taken in turns");
             Console.Error.WriteLine($"of a stroke: cutting and meshing {Median(runs.Select(r => r.CutNsPerStroke).ToList()):F0} ns, collider update and physics step {Median(runs.Select(r => r.StepNsPerStroke).ToList()):F0} ns");
+            Console.Error.WriteLine($"split (replays timed part by part, median of {splits.Count}): cuts without their meshes {Median(splits.Select(x => x.Cut).ToList()):F0} ns, meshes {Median(splits.Select(x => x.Mesh).ToList()):F0} ns, collider update {Median(splits.Select(x => x.Sync).ToList()):F0} ns, Aether's step {Median(splits.Select(x => x.Step).ToList()):F0} ns; {Median(splits.Select(x => x.Meshed).ToList()):F2} pieces re-meshed per stroke");
         }
         return 0;
     }
@@ -338,6 +341,61 @@ internal static class DigBenchmark
             double n = strokes.Count, ns = 1e9 / Stopwatch.Frequency;
             return new Figures((cutTicks + stepTicks) * ns / n, cutTicks * ns / n, stepTicks * ns / n, alloc / n, colliderAlloc / n);
         }
+
+        /// <summary>
+        /// The same replay with each part of a stroke timed alone: the cut on the block without its meshes (the pieces'
+        /// pre-tests, cut contours and rebuilds), the meshes of the pieces whose outline changed (timed by meshing them
+        /// once more), the collider update, and the physics step that files the new fixtures.
+        /// </summary>
+        public Split ReplaySplit(List<(Vec2 From, Vec2 To)> strokes)
+        {
+            Reset();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var pieces = Block.scs;
+            var before = new int[pieces.Count];
+            long cut = 0, mesh = 0, sync = 0, step = 0, meshed = 0;
+            foreach (var (from, to) in strokes)
+            {
+                for (int k = 0; k < pieces.Count; k++) before[k] = OutlineHash(pieces[k]);
+                long t0 = Stopwatch.GetTimestamp();
+                Block.AddContour(from, to, Radius);
+                long t1 = Stopwatch.GetTimestamp();
+                long drawTicks = 0;
+                for (int k = 0; k < pieces.Count; k++)
+                {
+                    if (OutlineHash(pieces[k]) == before[k]) continue;
+                    long d0 = Stopwatch.GetTimestamp();
+                    pieces[k].Draw();
+                    drawTicks += Stopwatch.GetTimestamp() - d0;
+                    meshed++;
+                }
+                long t2 = Stopwatch.GetTimestamp();
+                _scene.Physics.SyncNow();
+                long t3 = Stopwatch.GetTimestamp();
+                _scene.RunPhysicsStep();
+                long t4 = Stopwatch.GetTimestamp();
+                cut += t1 - t0 - drawTicks;
+                mesh += drawTicks;
+                sync += t3 - t2;
+                step += t4 - t3;
+            }
+            double n = strokes.Count, ns = 1e9 / Stopwatch.Frequency;
+            return new Split(cut * ns / n, mesh * ns / n, sync * ns / n, step * ns / n, meshed / n);
+        }
+
+        private static int OutlineHash(MultiDrawObject3D piece)
+        {
+            var hash = new System.HashCode();
+            foreach (var c in piece.points)
+            {
+                hash.Add(c.Count);
+                foreach (var p in c) hash.Add(p);
+            }
+            return hash.ToHashCode();
+        }
+
+        public readonly record struct Split(double Cut, double Mesh, double Sync, double Step, double Meshed);
 
         public readonly record struct Figures(double NsPerStroke, double CutNsPerStroke, double StepNsPerStroke, double AllocPerStroke, double ColliderAllocPerStroke);
     }

@@ -194,6 +194,37 @@ public class ContourRebuildTests
         Assert.Equal(before, result.Sum(c => Area(c)), 4);
     }
 
+    public static TheoryData<float[], float[]> RedundantPoints => new()
+    {
+        // A bow tie whose first point lies on its closing edge: dropping it changes the edge the crossing is on.
+        { new float[] { 0, 0, 10, 10, 10, 0, 0, 10 }, new float[] { 0, 5, 0, 0, 10, 10, 10, 0, 0, 10 } },
+        // The same with the first point doubled.
+        { new float[] { 0, 0, 10, 10, 10, 0, 0, 10 }, new float[] { 0, 0, 0, 0, 10, 10, 10, 0, 0, 10 } },
+        // A point on the crossing edge itself, and one doubled after the crossing.
+        { new float[] { 0, 0, 10, 10, 10, 0, 0, 10 }, new float[] { 0, 0, 2, 2, 10, 10, 10, 0, 10, 0, 0, 10 } },
+        // An edge crossing the closing edge below the first point, which lies on that edge.
+        { new float[] { 0, 0, 6, 0, 6, 4, -2, 2, -2, 10, 0, 10 }, new float[] { 0, 5, 0, 0, 6, 0, 6, 4, -2, 2, -2, 10, 0, 10 } },
+        // A contour passing twice through (2, 2), a point on its closing edge first and one doubled at the end.
+        { new float[] { 2, 2, 0, 0, 4, 0, 2, 2, 4, 4, 0, 4 }, new float[] { 1, 3, 2, 2, 0, 0, 4, 0, 2, 2, 4, 4, 0, 4, 0, 4 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RedundantPoints))]
+    public void CleanUp_RedundantPointsOnTheWay_LeaveTheSameContours(float[] clean, float[] redundant)
+    {
+        var cut = Contour(0, 100, 100, 100, 101, 101, 101);
+        var expected = Points(cut, Contour(0, clean));
+        var actual = Points(Contour(0, 100, 100, 100, 101, 101, 101), Contour(0, redundant));
+        Assert.True(_rebuild.CleanUpOnly(expected, 1, 0));
+        Assert.True(_rebuild.CleanUpOnly(actual, 1, 0));
+
+        var want = expected.Skip(1).Select(c => Math.Round(Math.Abs(Area(c)), 4)).OrderBy(a => a).ToList();
+        var got = actual.Skip(1).Select(c => Math.Round(Math.Abs(Area(c)), 4)).OrderBy(a => a).ToList();
+        Assert.NotEmpty(want);
+        Assert.Equal(want, got);
+        Assert.Null(SandCheck.Validate(actual.Skip(1).ToList()));
+    }
+
     [Fact]
     public void CleanUp_NewContourThatIsJustTheCut_MarksTheRebuildForUndo()
     {
