@@ -10,7 +10,7 @@ namespace Sandpit.Bench;
 /// Loading every shipped level in the real game scene, as the game does when a level starts: the document read, the
 /// previous level taken down, the frame and every element built, the sand cut by its markers, the new components
 /// started and the first physics sync that makes the level's bodies and fixtures. Prints, per level, the median of
-/// <c>--rounds</c> loads (5) after three loads of every level to warm up, the slowest level's figure, the same for a
+/// <c>--rounds</c> loads (9) after three loads of every level to warm up, the slowest level's figure, the same for a
 /// level's first visit (its document not read before), the very first level of the process (built while the game
 /// boots) and the first load after it (cold: little compiled yet), which is what a player's first levels cost. <c>--verbose</c> splits each level's time into its phases.
 /// </summary>
@@ -20,10 +20,15 @@ internal static class LevelsBenchmark
     private const int WarmupPasses = 3;
     private static readonly string[] PhaseNames = { "read", "drop", "build", "start", "sync" };
 
+    // Asks the benchmark, run again in a process of its own, for the first level change after the warm-up.
+    private const string AfterWarmupChild = "--after-warmup-child";
+
     public static int Run(string[] args)
     {
-        int rounds = Math.Max(1, Program.Option(args, "--rounds", 5));
+        if (args.Contains(AfterWarmupChild)) return FirstLoadAfterWarmup(args.Contains("--verbose"));
+        int rounds = Math.Max(1, Program.Option(args, "--rounds", 9));
         bool verbose = args.Contains("--verbose");
+        double? afterWarmup = RunAfterWarmup(verbose);
         var services = new Services(random: new GameRandom(1), audio: new AudioService { Muted = true });
         // As the game starts: the shared parts made side by side while the scene is built.
         var prepared = GameBoot.Prepare();
@@ -80,6 +85,7 @@ internal static class LevelsBenchmark
         Console.WriteLine($"levels_ms_max_first_visit {Max(firstVisit, count, rounds):F2}");
         Console.WriteLine($"levels_ms_boot_load {boot:F2}");
         Console.WriteLine($"levels_ms_first_load_cold {cold:F2}");
+        if (afterWarmup is double warmed) Console.WriteLine($"levels_ms_first_load_after_warmup {warmed:F2}");
         if (verbose)
             Console.Error.WriteLine("first load cold: " + string.Join(", ", Enumerable.Range(0, PhaseCount).Select(p => $"{PhaseNames[p]} {coldPhases[p]:F2}")));
         return 0;
@@ -115,6 +121,49 @@ internal static class LevelsBenchmark
         for (int p = PhaseCount - 1; p > 0; p--) phases[p] -= phases[p - 1];
         scene.RunPhysicsStep();
         return ms;
+    }
+
+    // The game as a player meets it: started, its first frame shown, the warm-up run behind the home screen (waited
+    // for to its end), a moment of the first level, then the first level change.
+    private static int FirstLoadAfterWarmup(bool verbose)
+    {
+        var services = new Services(random: new GameRandom(1), audio: new AudioService { Muted = true });
+        var prepared = GameBoot.Prepare();
+        var scene = GameBoot.Start(services, new GameOptions { Level = 1 });
+        prepared.Wait();
+        scene.RunPhysicsStep();
+        var levels = LevelsManager.instance ?? throw new InvalidOperationException("the game did not start");
+        Warmup.Start(services).Wait();
+        // The first level is played before the level changes; a second of it lets the background compiler finish.
+        Thread.Sleep(1000);
+        var phases = new double[PhaseCount];
+        Console.WriteLine(FormattableString.Invariant($"after-warmup {Load(scene, levels, 2, phases):F3}"));
+        if (verbose) Console.Error.WriteLine("first load after the warm-up: " + string.Join(", ", Enumerable.Range(0, PhaseCount).Select(p => $"{PhaseNames[p]} {phases[p]:F2}")));
+        return 0;
+    }
+
+    // The same benchmark again in a process of its own (which has compiled nothing yet), for the figure above.
+    private static double? RunAfterWarmup(bool verbose)
+    {
+        string? host = Environment.ProcessPath;
+        if (host == null) return null;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Run through `dotnet Sandpit.Bench.dll` the host is dotnet itself, and the program its first argument.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(LevelsBenchmark).Assembly.Location);
+        start.ArgumentList.Add("levels");
+        start.ArgumentList.Add(AfterWarmupChild);
+        if (verbose) start.ArgumentList.Add("--verbose");
+        using var child = Process.Start(start);
+        if (child == null) return null;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            var parts = line.Trim().Split(' ');
+            if (parts.Length == 2 && parts[0] == "after-warmup") return double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Console.Error.WriteLine("the run after the warm-up printed no figure");
+        return null;
     }
 
     private static double Median(double[,] values, int n, int rounds) => Median(Enumerable.Range(0, rounds).Select(r => values[n, r]));
