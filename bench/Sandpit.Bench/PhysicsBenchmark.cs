@@ -47,7 +47,7 @@ internal static class PhysicsBenchmark
                     Warmup.Start(s).Wait();
                     warmupMs = clock.Elapsed.TotalMilliseconds;
                 };
-                var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false, home);
+                var cold = Play(levelFile, seconds, seed, balls, verbose: false, raw: false, home, firstLevel: true);
                 Console.WriteLine($"cold {cold.RealtimeFactor:F2} {cold.P50:F3} {cold.P99:F3} {cold.Max:F3} {warmupMs:F0} {cold.MaxPauseMs:F2} {cold.Collections}");
                 return 0;
             }
@@ -155,7 +155,7 @@ internal static class PhysicsBenchmark
         double SettleMs);
 
     private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw, Action<Services>? home = null,
-        bool listCollections = false)
+        bool listCollections = false, bool firstLevel = false)
     {
         // Every run has quiet services of its own: progress in memory, silent, and the same seed.
         var services = new Services(random: new GameRandom(seed), audio: new AudioService { Muted = true });
@@ -164,10 +164,10 @@ internal static class PhysicsBenchmark
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
         home?.Invoke(services);
         SetBallCount(scene, balls);
-        // The window collects in the frame a level was built (LevelMemory); the first level of a process is left to
-        // the warm-up's collection (the cold run).
+        // The window collects in the frame a level was built and then holds collections off (LevelMemory); the first
+        // level of a process is left to the warm-up, which does the same when it is done (the cold run).
         double settleMs = 0;
-        if (home == null)
+        if (!firstLevel)
         {
             var settle = Stopwatch.StartNew();
             LevelMemory.Settle();
