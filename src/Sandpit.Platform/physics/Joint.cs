@@ -83,6 +83,9 @@ public abstract class Joint : Component
 
     internal AJoint? Built;
     internal bool Dirty = true;
+
+    /// <summary>The body this joint's motor keeps from sleeping, if any.</summary>
+    internal nkast.Aether.Physics2D.Dynamics.Body? KeptAwake;
     internal bool ActiveCached = true;
     internal AVec BuiltAnchorA;
     internal AVec BuiltAnchorB;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Sandpit.Platform;
@@ -237,7 +238,11 @@ public sealed partial class PhysicsWorld
 
     private void UpdateJoint(Joint j)
     {
-        if (j.IsBroken || j.IsDestroyed) return;
+        if (j.IsBroken || j.IsDestroyed)
+        {
+            KeepAwakeByMotor(j, null);
+            return;
+        }
         var own = j.GameObject.GetComponent<RigidBody>();
         var ownHost = own?.Host;
         var connected = j.ConnectedBody;
@@ -251,6 +256,7 @@ public sealed partial class PhysicsWorld
         if (own == null) WarnOnce(j, $"{j.GetType().Name} on '{j.GameObject.Name}' needs a RigidBody on the same object; it does nothing.");
         if (!valid)
         {
+            KeepAwakeByMotor(j, null);
             DropBuiltJoint(j);
             return;
         }
@@ -283,6 +289,22 @@ public sealed partial class PhysicsWorld
         j.BuiltAnchorA = anchorA;
         j.BuiltAnchorB = anchorB;
         j.Built.Enabled = j.Enabled && j.ActiveCached;
+        KeepAwakeByMotor(j, j is HingeJoint { UseMotor: true } && j.Built.Enabled ? bodyB : null);
+    }
+
+    /// <summary>
+    /// A body a motor drives never falls asleep: stalled by something wedged against it, it stands still but keeps
+    /// pushing, and asleep it would never turn again (nothing wakes a sleeping body for its own motor), holding
+    /// everything resting on it in the air with it.
+    /// </summary>
+    private static void KeepAwakeByMotor(Joint j, Body? driven)
+    {
+        if (j.KeptAwake == driven) return;
+        if (j.KeptAwake != null) j.KeptAwake.SleepingAllowed = true;
+        j.KeptAwake = driven;
+        if (driven == null) return;
+        driven.SleepingAllowed = false;
+        driven.Awake = true;
     }
 
     private static Vec2 ScaleOf(GameObject obj)

@@ -38,6 +38,34 @@ public class JointTests
     }
 
     [Fact]
+    public void HingeMotor_StalledAgainstAStop_NeverSleeps_MaySleepWithItsMotorOff_AndTurnsOnOnceFree()
+    {
+        var scene = new Scene();
+        var mill = Mill(scene, new Vec2(0, 3), -100f);
+        var hinge = mill.GetComponent<HingeJoint>()!;
+        var motor = hinge.Motor;
+        motor.MaxMotorTorque = 5f;
+        hinge.Motor = motor;
+        var rb = mill.GetComponent<RigidBody>()!;
+        // Just under the bar's right end, which the motor turns downwards.
+        var stop = Box(scene, "Stop", new Vec2(0.9f, 2.75f), new Vec2(0.2f, 0.2f));
+
+        Run(scene, 3f);
+        Assert.InRange(mill.Transform.Rotation, -20f, 0f); // held at the stop
+        Assert.True(rb.IsAwake, "a stalled motor stays awake, pushing");
+
+        // With its motor off nothing pushes: the bar, balanced on its pin, rests like any body.
+        hinge.UseMotor = false;
+        Run(scene, 2f);
+        Assert.False(rb.IsAwake);
+
+        hinge.UseMotor = true;
+        scene.Destroy(stop);
+        Run(scene, 1f);
+        Assert.Equal(-100f, rb.AngularVelocity, 2f);
+    }
+
+    [Fact]
     public void HingeMotor_ChangedWhileRunning_TakesEffect_AndKeepsItsTorque()
     {
         var scene = new Scene();
