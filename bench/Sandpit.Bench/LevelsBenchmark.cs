@@ -10,9 +10,11 @@ namespace Sandpit.Bench;
 /// Loading every shipped level in the real game scene, as the game does when a level starts: the document read, the
 /// previous level taken down, the frame and every element built, the sand cut by its markers, the new components
 /// started and the first physics sync that makes the level's bodies and fixtures. Prints, per level, the median of
-/// <c>--rounds</c> loads (9) after three loads of every level to warm up, the slowest level's figure, the same for a
-/// level's first visit (its document not read before), the very first level of the process (built while the game
-/// boots) and the first load after it (cold: little compiled yet), which is what a player's first levels cost. <c>--verbose</c> splits each level's time into its phases.
+/// <c>--rounds</c> loads (9) after three loads of every level to warm up (<c>--warmup</c>), the slowest level's
+/// figure, the same for a level's first visit (its document not read before), what a load allocates, the very first
+/// level of the process (built while the game boots), the first level change after the game's first frame (cold:
+/// little compiled yet) and, from a process of its own, the first level change after the game's warm-up: what a
+/// player's first levels cost. <c>--verbose</c> splits each level's time into its phases.
 /// </summary>
 internal static class LevelsBenchmark
 {
@@ -44,7 +46,8 @@ internal static class LevelsBenchmark
         double cold = Load(scene, levels, 2, phases);
         var coldPhases = (double[])phases.Clone();
         // Warmed as a played game is: by the time a player changes levels, the hot paths run their optimised code.
-        for (int pass = 0; pass < WarmupPasses; pass++)
+        int passes = Math.Max(1, Program.Option(args, "--warmup", WarmupPasses));
+        for (int pass = 0; pass < passes; pass++)
             for (int n = 1; n <= count; n++) Load(scene, levels, n, phases);
 
         var times = new double[count + 1, rounds];

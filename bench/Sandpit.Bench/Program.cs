@@ -8,7 +8,7 @@ public static class Program
         ("dig", "contour rebuild against Clipper2, whole dig strokes and their allocations", DigBenchmark.Run),
         ("fuzz", "long digging with the Clipper2 oracle: fuzz [strokes|pairs|long] (see FuzzCommand)", FuzzCommand.Run),
         ("frames", "bytes one game tick allocates in drawn frames, per level: frames [--frames N] [--play] [--verbose]", FramesBenchmark.Run),
-        ("levels", "loading every shipped level, per level and cold: levels [--rounds N] [--verbose]", LevelsBenchmark.Run),
+        ("levels", "loading every shipped level, per level and cold: levels [--rounds N] [--warmup PASSES] [--verbose]", LevelsBenchmark.Run),
         ("physics", "500 balls falling and piling on dug sand: physics [--seconds S] [--seed N] [--verbose]", PhysicsBenchmark.Run),
     };
 
