@@ -164,8 +164,8 @@ internal static class PhysicsBenchmark
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
         home?.Invoke(services);
         SetBallCount(scene, balls);
-        // The window collects in the frame a level was built and then holds collections off (LevelMemory); the first
-        // level of a process is left to the warm-up, which does the same when it is done (the cold run).
+        // The window collects in the frame a level was built (LevelMemory); the first level of a process is left to
+        // the warm-up, which does the same when it is done (the cold run).
         double settleMs = 0;
         if (!firstLevel)
         {

@@ -28,7 +28,7 @@ public static class Warmup
             {
                 Run(quiet);
                 // What starting the game and the run left behind goes now, while the home screen hides a pause,
-                // rather than in collections during the first level, and its play is spared them as every level's is.
+                // rather than in collections during the first level.
                 LevelMemory.Settle();
             }
             catch (Exception ex)
