@@ -53,9 +53,11 @@ internal static class CollectorTemplate
         collector.bed = bed;
         collector.glow = Glow(s, area);
 
+        const float DeckSink = 0.01f;
         // The car waits on a lift at the bottom of the field; the lift goes down with the catch area to the ground.
         var deck = s.CreateObject("Lift", area);
-        deck.Transform.LocalPosition = new Vec3(0.45f, Scenery.LiftDeck - 0.1f, 0);
+        // A hair under the wheels, so that once down its top lies under the ground's instead of flickering in it.
+        deck.Transform.LocalPosition = new Vec3(0.45f, Scenery.LiftDeck - 0.1f - DeckSink, 0);
         deck.AddComponent<MeshHolder>().Mesh = MeshFactory.Box(new Vec3(3.5f, 0.2f, 1.3f), "Lift");
         deck.AddComponent<MeshRenderer>().Material = assets.Lift;
         var ram = s.CreateObject("Ram", area);
