@@ -63,10 +63,10 @@ public class FrameTests
             Assert.True(footBottom < groundTop && footBottom > groundTop - 0.5f, $"the foot ends at {footBottom}, the ground is at {groundTop}");
             Assert.Equal(boardBottom, board.Transform.Position.Y + foot.Bounds.Max.Y, 3);
         }
-        // Once the catch area is down, the lift's deck is level with the ground.
+        // Once the catch area is down, the lift's deck is level with the ground: a hair under it, never in it.
         var deck = scene.FindComponents<MeshHolder>().Single(m => m.GameObject.Name == "Lift");
         float deckTop = collector.Transform.Position.Y + collector.offset.Y + deck.Transform.LocalPosition.Y + deck.Mesh!.Bounds.Max.Y;
-        Assert.Equal(groundTop, deckTop, 2);
+        Assert.InRange(groundTop - deckTop, 0.005f, 0.02f);
     }
 
     [Theory]
