@@ -20,6 +20,7 @@ internal static class DigBenchmark
     private const int Seed = 7;
     private const int StrokeCount = 300;
     private const float Radius = 0.5f;
+    /// <summary>Replays before the timed ones, at least this many and for at least the warm-up time (the optimising compiler works in the background, later on a busy machine).</summary>
     private const int WarmUpRuns = 4;
     private const int MeasuredRuns = 7;
     private const int RebuildRounds = 15;
@@ -31,7 +32,8 @@ internal static class DigBenchmark
         var dig = new DigScene();
 
         var pairs = Record(dig, strokes, out var first);
-        for (int w = 0; w < WarmUpRuns; w++) dig.Replay(strokes);
+        long warmUntil = Stopwatch.GetTimestamp() + (long)(WarmUpSeconds * Stopwatch.Frequency);
+        for (int w = 0; w < WarmUpRuns || Stopwatch.GetTimestamp() < warmUntil; w++) dig.Replay(strokes);
 
         var runs = new List<DigScene.Figures>();
         for (int r = 0; r < MeasuredRuns; r++) runs.Add(dig.Replay(strokes));
