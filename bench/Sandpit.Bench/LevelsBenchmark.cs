@@ -148,18 +148,10 @@ internal static class LevelsBenchmark
     // The same benchmark again in a process of its own (which has compiled nothing yet), for the figure above.
     private static double? RunAfterWarmup(bool verbose)
     {
-        string? host = Environment.ProcessPath;
-        if (host == null) return null;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run through `dotnet Sandpit.Bench.dll` the host is dotnet itself, and the program its first argument.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(LevelsBenchmark).Assembly.Location);
-        start.ArgumentList.Add("levels");
-        start.ArgumentList.Add(AfterWarmupChild);
-        if (verbose) start.ArgumentList.Add("--verbose");
-        using var child = Process.Start(start);
-        if (child == null) return null;
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
+        var args = new List<string> { "levels", AfterWarmupChild };
+        if (verbose) args.Add("--verbose");
+        string? output = FreshProcess.Run(args);
+        if (output == null) return null;
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');

@@ -124,19 +124,12 @@ internal static class PhysicsBenchmark
     private static (double Factor, double P50, double P99, double Max, double WarmupMs, double MaxPauseMs, string Collections)? RunCold(string[] args, bool warmup)
     {
         if (args.Contains("--no-cold")) return null;
-        string? host = Environment.ProcessPath;
-        if (host == null) return null;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run through `dotnet Sandpit.Bench.dll` the host is dotnet itself, and the program its first argument.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(PhysicsBenchmark).Assembly.Location);
-        start.ArgumentList.Add("physics");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(ColdChild);
-        if (!warmup) start.ArgumentList.Add(NoWarmup);
-        using var child = Process.Start(start);
-        if (child == null) return null;
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
+        var childArgs = new List<string> { "physics" };
+        childArgs.AddRange(args);
+        childArgs.Add(ColdChild);
+        if (!warmup) childArgs.Add(NoWarmup);
+        string? output = FreshProcess.Run(childArgs);
+        if (output == null) return null;
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');

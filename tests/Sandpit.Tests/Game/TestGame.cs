@@ -1,10 +1,8 @@
-using Sandpit.Ads;
 using Sandpit.App;
 using Sandpit.Elements;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
-using Sandpit.Ui;
 
 namespace Sandpit.Tests.Game;
 
@@ -92,15 +90,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The singletons of this thread point at nothing again, so the next test on it starts clean.</summary>
-    public static void ForgetSingletons()
-    {
-        GameManager.instance = null;
-        GameSettings.instance = null;
-        moveCam.instance = null;
-        LevelsManager.instance = null;
-        Menus.instance = null;
-        ManagerADs.instance = null;
-    }
+    public static void ForgetSingletons() => SceneHandover.TakeFromThisThread();
 
     /// <summary>A level document with a field size and element records.</summary>
     public static string Level(float w, float h, params BaseElLevel_XML[] elements)
