@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sandpit.Desktop;
 using Sandpit.Tests.Desktop.Host;
 
@@ -14,20 +13,7 @@ public class GameScreenshotTests
         try
         {
             var png = Path.Combine(dir.FullName, "level1.png");
-            var program = Path.Combine(AppContext.BaseDirectory, "Sandpit.Desktop.dll");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { program, "screenshot", "--out", png, "--level", "1", "--frames", "10", "--size", "270x480", "--data-dir", Path.Combine(dir.FullName, "data") },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await process.WaitForExitAsync(timeout.Token);
-            await stdout;
-            Assert.True(process.ExitCode == 0, await stderr);
+            await GameProcess.RunAsync(new[] { "screenshot", "--out", png, "--level", "1", "--frames", "10", "--size", "270x480", "--data-dir", Path.Combine(dir.FullName, "data") });
             var (ok, message) = PngCheck.CheckFile(png);
             Assert.True(ok, message);
             Assert.Contains("270×480", message);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
 using Sandpit.Desktop;
@@ -13,21 +12,8 @@ public partial class WindowStartTests
 
     private static async Task<string> StartOnce(string dataDir)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Sandpit.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { program, "--data-dir", dataDir },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment[SandpitWindow.QuitAfterFirstFrameVariable] = "1";
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(timeout.Token);
-        await stdout;
-        Assert.True(process.ExitCode == 0, await stderr);
+        await GameProcess.RunAsync(new[] { "--data-dir", dataDir },
+            new Dictionary<string, string> { [SandpitWindow.QuitAfterFirstFrameVariable] = "1" });
         return File.ReadAllText(Path.Combine(dataDir, HostServices.LogFileName));
     }
 
