@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Sandpit.Content;
 using Sandpit.Platform;
 
 namespace Sandpit.App;
@@ -24,6 +25,8 @@ public sealed class BackgroundBoot
                 var scene = GameBoot.Start(services, options);
                 // The first frame starts every component; it advances no time.
                 scene.Tick(0);
+                // What that frame shows is painted here, off the window's thread; the rest waits for its first need.
+                Pictures.PaintWhatIsShown(scene);
                 _scene = scene;
             }
             catch (Exception ex)

@@ -5,9 +5,10 @@ using Sandpit.Platform;
 namespace Sandpit.Content;
 
 /// <summary>
-/// The pictures of the menus that no first screen needs (skin cells, car cards): made as textures that paint on
-/// first need, from the disk cache when it has them, and painted in the background once the game shows its first
-/// frame, so opening a menu finds them ready.
+/// The pictures of the menus (their art, skin cells, car cards): made as textures that paint on first need, from
+/// the disk cache when it has them. The first screen paints what it shows; the rest are painted in the background
+/// once the game shows its first frame, so opening a menu finds them ready (or paints what it lacks in its first
+/// frame).
 /// </summary>
 public static class Pictures
 {
@@ -64,19 +65,53 @@ public static class Pictures
     }
 
     /// <summary>
-    /// A sprite of the menus' own art (panels, buttons, icons), which the first screen needs: loaded from the cache
-    /// when this build painted it before, else painted now and kept. Its art comes from code alone, so the build is
-    /// all its cache key needs.
+    /// A sprite of the menus' own art (panels, buttons, icons) of a size known before it is painted, painted on first
+    /// need by <paramref name="paint"/> (from the cache when this build painted it before). Its art comes from code
+    /// alone, so the build is all its cache key needs. The painter must paint the sprite declared here: the whole
+    /// picture, named <paramref name="name"/>, with the same borders on every side (none when 0).
     /// </summary>
-    internal static Sprite Art(string key, Func<Sprite> paint)
+    internal static Sprite Art(string name, int width, int height, float border, Func<Sprite> paint)
     {
-        var picture = Cache.Get("ui-" + key, ReadOnlySpan<byte>.Empty, () =>
+        var texture = new TextureData(name, width, height,
+            () => Cache.Get("ui-" + name, width, height, ReadOnlySpan<byte>.Empty, () => PaintedAsDeclared(name, width, height, border, paint())));
+        texture.Wrap = false;
+        var sprite = border > 0
+            ? new Sprite(texture, new PixelRect(0, 0, width, height), new SpriteBorder(border, border, border, border), name)
+            : new Sprite(texture, name);
+        lock (Gate) Waiting.Add(texture);
+        return sprite;
+    }
+
+    private static uint[] PaintedAsDeclared(string name, int width, int height, float border, Sprite painted)
+    {
+        var t = painted.Texture;
+        var b = painted.Border;
+        bool same = t.Width == width && t.Height == height && painted.Region == new PixelRect(0, 0, width, height)
+            && b == (border > 0 ? new SpriteBorder(border, border, border, border) : SpriteBorder.None)
+            && painted.Name == name && t.Name == name && !t.Wrap && t.Smooth && painted.PixelsPerUnit == 1f;
+        if (!same)
+            throw new InvalidOperationException(
+                $"The picture \"{name}\" was made as {width}×{height} with borders {border} but painted as \"{painted.Name}\", {t.Width}×{t.Height}, {painted.Region}, {b}.");
+        return t.Pixels;
+    }
+
+    /// <summary>
+    /// Paints now, side by side on the thread pool, the pictures not painted yet of everything the scene shows at
+    /// this moment (the images, meshes and particles of its active objects: the screens shown and the world), so that
+    /// the frame that draws them only uploads them.
+    /// </summary>
+    public static void PaintWhatIsShown(Scene scene)
+    {
+        var shown = new HashSet<TextureData>(ReferenceEqualityComparer.Instance);
+        foreach (var image in scene.FindComponents<UiImage>()) Add(image.Sprite?.Texture);
+        foreach (var renderer in scene.FindComponents<MeshRenderer>()) Add(renderer.Material?.Texture);
+        foreach (var effect in scene.FindComponents<ParticleEffect>()) Add(effect.Sprite?.Texture);
+        Parallel.ForEach(shown, t => t.Paint());
+
+        void Add(TextureData? texture)
         {
-            var sprite = paint();
-            var t = sprite.Texture;
-            return new Picture(t.Width, t.Height, t.Pixels, SpriteMeta.Write(sprite));
-        });
-        return SpriteMeta.Read(picture) ?? paint();
+            if (texture is { IsPainted: false }) shown.Add(texture);
+        }
     }
 
     /// <summary>A texture painted in code alone (sand, backgrounds, skin patterns): from the cache when this build painted it before.</summary>

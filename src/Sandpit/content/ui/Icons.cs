@@ -5,7 +5,19 @@ namespace Sandpit.Content;
 /// <summary>The menus' icons, painted in code at 128 × 128 pixels (chests and glows larger).</summary>
 internal static class Icons
 {
-    private const int N = 128;
+    /// <summary>The side of most icons, in pixels.</summary>
+    public const int Size = 128;
+
+    /// <summary>The side of the star and the dot.</summary>
+    public const int SmallSize = 64;
+
+    /// <summary>The side of the rays behind prizes.</summary>
+    public const int RaysSize = 256;
+
+    /// <summary>The side of a chest frame.</summary>
+    public const int ChestSize = 192;
+
+    private const int N = Size;
 
     private static Color4 C(uint rgb, float a = 1) => Theme.Hex(rgb, a);
 
@@ -218,7 +230,7 @@ internal static class Icons
     /// <summary>A four-pointed sparkle, for particles.</summary>
     public static Sprite Star()
     {
-        var p = new Paint(64, 64);
+        var p = new Paint(SmallSize, SmallSize);
         p.Fill(Shape.Polygon(Shape.StarPoints(32, 32, 30, 8, 4)), Brush.Radial(Color4.White, C(0xFFF3B0), 32, 32, 30));
         return p.ToSprite("icon-star");
     }
@@ -226,7 +238,7 @@ internal static class Icons
     /// <summary>A soft round dot (page indicators, glows).</summary>
     public static Sprite Dot()
     {
-        var p = new Paint(64, 64);
+        var p = new Paint(SmallSize, SmallSize);
         p.Fill(Shape.Circle(32, 32, 28), Color4.White);
         return p.ToSprite("icon-dot");
     }
@@ -234,7 +246,7 @@ internal static class Icons
     /// <summary>Rays of light round a soft glow, behind prizes.</summary>
     public static Sprite Rays()
     {
-        const int S = 256;
+        const int S = RaysSize;
         var p = new Paint(S, S);
         Paint.Sdf rays = (x, y) =>
         {
@@ -265,7 +277,7 @@ internal static class Icons
 
     private static Sprite ChestFrame(float open, int index)
     {
-        const int S = 192;
+        const int S = ChestSize;
         var p = new Paint(S, S);
         var wood = Brush.Vertical(C(0xC9783A), C(0x8A4A1F), 80, 176);
         var woodDark = C(0x5C2F12);
