@@ -87,7 +87,9 @@ internal static class Scenery
         var nearCrest = new Color4(0.94f, 0.70f, 0.40f, 1);
         var nearFoot = new Color4(0.72f, 0.47f, 0.26f, 1);
         var deep = new Color4(0.50f, 0.31f, 0.17f, 1);
-        for (int x = 0; x < TexWidth; x++)
+        var pixels = tex.Pixels;
+        // Each column on its own: the picture is the same, painted side by side.
+        Parallel.For(0, TexWidth, x =>
         {
             float u = (x + 0.5f) / TexWidth;
             float farTop = FarRidge(u), nearTop = NearRidge(u);
@@ -120,9 +122,9 @@ internal static class Scenery
                     dune = new Color4(dune.R * ripple, dune.G * ripple, dune.B * ripple, 1);
                     c = Color4.Lerp(c, dune, nearCover);
                 }
-                tex.Pixels[row * TexWidth + x] = new Color4(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), 1).ToRgba8();
+                pixels[row * TexWidth + x] = new Color4(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), 1).ToRgba8();
             }
-        }
+        });
         tex.MarkChanged();
         return tex;
     }

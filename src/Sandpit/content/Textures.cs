@@ -27,7 +27,10 @@ internal static class Textures
         var clumps = new Noise(seed + 1);
         var grains = new Noise(seed + 2);
         int repeat = (int)SandRepeat;
-        for (int y = 0; y < size; y++)
+        var pixels = tex.Pixels;
+        // Each row on its own: the picture is the same, painted side by side.
+        Parallel.For(0, size, y =>
+        {
             for (int x = 0; x < size; x++)
             {
                 float u = (float)x / size, v = (float)y / size;
@@ -42,8 +45,9 @@ internal static class Textures
                 c = new Color4(Math.Clamp(c.R * shade, 0, 1), Math.Clamp(c.G * shade, 0, 1), Math.Clamp(c.B * shade, 0, 1), 1);
                 if (grain > 0.994f) c = Color4.Lerp(c, light, 0.6f);
                 else if (grain < 0.008f) c = Color4.Lerp(c, dark, 0.7f);
-                tex.SetPixel(x, y, c);
+                pixels[y * size + x] = c.ToRgba8();
             }
+        });
         tex.MarkChanged();
         return tex;
     }
