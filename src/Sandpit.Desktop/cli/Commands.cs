@@ -19,6 +19,7 @@ internal static class Commands
         var dataDir = HostServices.ResolveDataDir(command.DataDir, Environment.GetEnvironmentVariable(HostServices.DataDirVariable));
         if (File.Exists(dataDir)) throw new HostException($"{dataDir}: is a file; the data folder must be a folder");
         var services = HostServices.Create(dataDir, readOnlyProgress: command.Kind == CommandKind.Screenshot, log);
+        if (command.Kind is CommandKind.Play or CommandKind.Edit) StartupProfile.Start(dataDir, command.Kind == CommandKind.Edit ? "edit" : "game");
         clock.Mark("services");
         return command.Kind switch
         {

@@ -36,7 +36,9 @@ public partial class WindowStartTests
             int sum = steps.Sum(s => int.Parse(s[1]));
             Assert.InRange(sum, total - steps.Count, total + steps.Count);
 
-            // The first start kept what it painted; the second paints nothing the first frame needs.
+            // The first start kept what it painted and what it compiled; the second paints nothing the first frame
+            // needs and starts with the record of the compiled code.
+            Assert.True(new FileInfo(Path.Combine(data, StartupProfile.FileName("game"))).Length > 0);
             var kept = Directory.GetFiles(Path.Combine(data, "pictures"));
             Assert.NotEmpty(kept);
             var times = kept.ToDictionary(f => f, File.GetLastWriteTimeUtc);
