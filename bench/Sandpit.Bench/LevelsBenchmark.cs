@@ -9,18 +9,20 @@ namespace Sandpit.Bench;
 /// <summary>
 /// Loading every shipped level in the real game scene, as the game does when a level starts: the document read, the
 /// previous level taken down, the frame and every element built, the sand cut by its markers, the new components
-/// started and the first physics sync that makes the level's bodies and fixtures. Prints, per level, the median of
+/// started, the first physics sync that makes the level's bodies and fixtures and the room made ready for the level's
+/// balls (<see cref="LevelMemory.Prepare"/>). Prints, per level, the median of
 /// <c>--rounds</c> loads (9) after three loads of every level to warm up (<c>--warmup</c>), the slowest level's
 /// figure, the same for a level's first visit (its document not read before), what a load allocates, the very first
 /// level of the process (built while the game boots), the first level change after the game's first frame (cold:
 /// little compiled yet) and, from a process of its own, the first level change after the game's warm-up: what a
-/// player's first levels cost. <c>--verbose</c> splits each level's time into its phases.
+/// player's first levels cost. <c>--verbose</c> splits each level's time into its phases. Last, from a process of its
+/// own, every level's solution is played level after level for the collector's pauses in play (<see cref="LevelPlayPauses"/>).
 /// </summary>
 internal static class LevelsBenchmark
 {
-    private const int PhaseCount = 5;
+    private const int PhaseCount = 6;
     private const int WarmupPasses = 3;
-    private static readonly string[] PhaseNames = { "read", "drop", "build", "start", "sync" };
+    private static readonly string[] PhaseNames = { "read", "drop", "build", "start", "sync", "prepare" };
 
     // Asks the benchmark, run again in a process of its own, for the first level change after the warm-up.
     private const string AfterWarmupChild = "--after-warmup-child";
@@ -28,6 +30,7 @@ internal static class LevelsBenchmark
     public static int Run(string[] args)
     {
         if (args.Contains(AfterWarmupChild)) return FirstLoadAfterWarmup(args.Contains("--verbose"));
+        if (args.Contains(LevelPlayPauses.Child)) return LevelPlayPauses.Run(args.Contains("--verbose"), !args.Contains("--no-prepare"));
         int rounds = Math.Max(1, Program.Option(args, "--rounds", 9));
         bool verbose = args.Contains("--verbose");
         double? afterWarmup = RunAfterWarmup(verbose);
@@ -89,6 +92,7 @@ internal static class LevelsBenchmark
         Console.WriteLine($"levels_ms_boot_load {boot:F2}");
         Console.WriteLine($"levels_ms_first_load_cold {cold:F2}");
         if (afterWarmup is double warmed) Console.WriteLine($"levels_ms_first_load_after_warmup {warmed:F2}");
+        if (!args.Contains("--no-play") && !LevelPlayPauses.RunInFreshProcess(verbose, args.Contains("--no-prepare"))) Console.Error.WriteLine("the level play could not be run");
         if (verbose)
             Console.Error.WriteLine("first load cold: " + string.Join(", ", Enumerable.Range(0, PhaseCount).Select(p => $"{PhaseNames[p]} {coldPhases[p]:F2}")));
         return 0;
@@ -118,9 +122,11 @@ internal static class LevelsBenchmark
         scene.RunStarts();
         phases[3] = clock.Elapsed.TotalMilliseconds;
         scene.Physics.SyncNow();
+        phases[4] = clock.Elapsed.TotalMilliseconds;
+        LevelMemory.Prepare(scene);
         double ms = clock.Elapsed.TotalMilliseconds;
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        phases[4] = ms;
+        phases[5] = ms;
         for (int p = PhaseCount - 1; p > 0; p--) phases[p] -= phases[p - 1];
         scene.RunPhysicsStep();
         return ms;

@@ -24,8 +24,12 @@ internal static class PhysicsBenchmark
     private const string ColdChild = "--cold-child";
     private const string NoWarmup = "--no-warmup-run";
 
+    // Without the room made ready for the level's balls at its start (to compare).
+    private static bool _prepared = true;
+
     public static int Run(string[] args)
     {
+        _prepared = !args.Contains("--no-prepare");
         int seconds = Option(args, "--seconds", 30);
         int seed = Option(args, "--seed", 1);
         int balls = Math.Max(1, Option(args, "--balls", 500));
@@ -112,6 +116,8 @@ internal static class PhysicsBenchmark
             Console.WriteLine($"gc_pause_ms_max {gc.MaxPauseMs:F2}");
             Console.WriteLine($"gc_pause_ms_max_runs {string.Join(" ", alone.Select(r => r.MaxPauseMs.ToString("F2")))}");
             Console.WriteLine($"settle_ms {all.Select(r => r.SettleMs).OrderBy(x => x).ElementAt(runs / 2):F1}");
+            Console.WriteLine($"prepare_ms {all.Select(r => r.PrepareMs).OrderBy(x => x).ElementAt(runs / 2):F2}");
+            Console.WriteLine($"prepare_kb {all[0].PrepareBytes / 1024}");
             return 0;
         }
         finally
@@ -145,7 +151,7 @@ internal static class PhysicsBenchmark
     private sealed record Result(int Spawned, int Left, int Caught, double LoadedSeconds, double RealtimeFactor, double P50, double P99,
         double Max, double TotalMs, double RawRealtimeFactor, double RawP50, double RawP99, double RawMax, double RawTotalMs,
         double WholeRealtimeFactor, double BytesPerStep, double EngineBytesPerStep, string Collections, double PauseMs, double MaxPauseMs,
-        double SettleMs);
+        double SettleMs, double PrepareMs, long PrepareBytes);
 
     private static Result Play(string levelFile, int seconds, int seed, int balls, bool verbose, bool raw, Action<Services>? home = null,
         bool listCollections = false, bool firstLevel = false)
@@ -155,10 +161,16 @@ internal static class PhysicsBenchmark
         var scene = GameBoot.Start(services, new GameOptions { LevelFile = levelFile });
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
-        home?.Invoke(services);
         SetBallCount(scene, balls);
-        // The window collects in the frame a level was built (LevelMemory); the first level of a process is left to
-        // the warm-up, which does the same when it is done (the cold run).
+        // As the window does in the frame a level was built (LevelMemory): the physics is given room for the level's
+        // balls, then the level is collected into the old generation; the first level of a process is collected by
+        // the warm-up when it is done (the cold run).
+        var prepare = Stopwatch.StartNew();
+        long preparedBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (_prepared) LevelMemory.Prepare(scene);
+        double prepareMs = prepare.Elapsed.TotalMilliseconds;
+        long prepareBytes = GC.GetAllocatedBytesForCurrentThread() - preparedBefore;
+        home?.Invoke(services);
         double settleMs = 0;
         if (!firstLevel)
         {
@@ -237,7 +249,7 @@ internal static class PhysicsBenchmark
             Percentile(loaded, 0.5), Percentile(loaded, 0.99), loaded[^1], total,
             loadedSeconds * 1000 / Math.Max(rawTotal, 1e-9), Percentile(rawLoaded, 0.5), Percentile(rawLoaded, 0.99), rawLoaded[^1], rawTotal,
             seconds * 1000 / Math.Max(whole, 1e-9), (double)(bytes - engineBytes) / frames, (double)engineBytes / frames,
-            collectionsText, pauseMs, maxPause, settleMs);
+            collectionsText, pauseMs, maxPause, settleMs, prepareMs, prepareBytes);
     }
 
     private static readonly List<GameBall> BallList = new();

@@ -1,4 +1,6 @@
+using Sandpit.Balls;
 using Sandpit.Game;
+using Sandpit.Platform;
 
 namespace Sandpit.App;
 
@@ -6,11 +8,13 @@ namespace Sandpit.App;
 /// Keeps the collector's pauses out of play. A level is built in one frame (under the fade, or while the home screen
 /// is up) and lives as long as it is played: left alone, all that its building allocated is found alive by the first
 /// young collections during play and copied on, in pauses of 5 to 30 ms at a time when a player sees every frame.
-/// So in the frame a new level was built, adding to a frame that is slow anyway, the window collects fully; play then
-/// leaves only the little garbage of its steps to the young collections. The first level of a run is left to the
-/// start-up's warm-up, which collects the same way when it is done. (Holding collections off for the whole of a
-/// level's play was tried: no pause at all, but the step ran 12 to 30 % slower with 500 to 1000 balls, since what
-/// the engine makes during play then lies scattered among its garbage.)
+/// The same goes for what the physics makes as the level's balls first pile up (a contact for every pair of shapes
+/// that come near, a constraint for every pair that touches). So in the frame a new level was built, adding to a
+/// frame that is slow anyway, the physics is given the room the level's balls can need and the window collects
+/// fully; play then leaves only the little garbage of its steps to the young collections. The first level of a run
+/// gets its room at once and is collected by the start-up's warm-up when it is done. (Holding collections off for
+/// the whole of a level's play was tried: no pause at all, but the step ran 12 to 30 % slower with 500 to 1000
+/// balls, since what the engine makes during play then lies scattered among its garbage.)
 /// </summary>
 public sealed class LevelMemory
 {
@@ -26,9 +30,33 @@ public sealed class LevelMemory
         if (level == null || level == _seen) return;
         bool first = _seen == null;
         _seen = level;
+        Prepare(game!.Scene);
         if (first) return;
         Settle();
         Collections++;
+    }
+
+    /// <summary>Gives the physics the room the level's balls can need in play; how many balls that is.</summary>
+    public static int Prepare(Scene scene)
+    {
+        int balls = BallsOf(scene);
+        scene.Physics.Reserve(balls);
+        return balls;
+    }
+
+    /// <summary>
+    /// The balls a level can have at once: those it placed, and for every big ball the small ones its burst makes.
+    /// </summary>
+    public static int BallsOf(Scene scene)
+    {
+        int n = 0;
+        foreach (var ball in scene.FindComponents<GameBall>())
+        {
+            if (ball.GameObject.IsDestroyed || scene.IsPendingDestroy(ball.GameObject)) continue;
+            n++;
+            if (ball.Tag == "BigBall") n += BallPacking.HalfDisc(default, ball.R, BallPacking.BallRadius / 2).Count;
+        }
+        return n;
     }
 
     /// <summary>

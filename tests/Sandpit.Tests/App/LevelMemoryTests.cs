@@ -1,5 +1,6 @@
 using Sandpit.App;
 using Sandpit.Levels;
+using Sandpit.Platform;
 using Sandpit.Tests.Game;
 using Sandpit.Tests.Platform;
 
@@ -14,6 +15,10 @@ public sealed class LevelMemoryTests : IDisposable
         [1] = TestGame.Level(6, 10,
             new ElLevelSand_XML { Position = new Vec2(0, -4.5f), Point1 = new Vec2(3, 2.5f) },
             new ElLevelBalls_XML { Position = new Vec2(0, -1f), Radius = 0.6f }),
+        [2] = TestGame.Level(6, 10,
+            new ElLevelSand_XML { Position = new Vec2(0, -4.5f), Point1 = new Vec2(3, 2.5f) },
+            new ElLevelBalls_XML { Position = new Vec2(-1, -1f), Radius = 0.6f },
+            new ElLevelBigBall_XML { Position = new Vec2(1.5f, 0) }),
     });
 
     public void Dispose() => _game.Dispose();
@@ -43,6 +48,27 @@ public sealed class LevelMemoryTests : IDisposable
         _game.Run(0.5f);
         memory.AfterFrame(_game.Manager);
         Assert.Equal(1, memory.Collections);
+    }
+
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(2, 15 + 1 + 26)]
+    public void EveryLevelStart_GivesThePhysicsRoomForTheLevelsBalls_TheBurstOfABigBallIncluded(int level, int balls)
+    {
+        _game.Start(new GameOptions { Level = level });
+        Assert.Equal(balls, LevelMemory.BallsOf(_game.Scene));
+        var memory = new LevelMemory();
+        memory.AfterFrame(_game.Manager);
+        var physics = _game.Scene.Physics;
+        Assert.Equal(PhysicsWorld.ContactsBase + PhysicsWorld.ContactsPerDisc * balls, physics.ContactObjects);
+        Assert.Equal(PhysicsWorld.ConstraintsBase + PhysicsWorld.ConstraintsPerDisc * balls, physics.ConstraintCapacity);
+
+        // The next level of the same size takes what is there: nothing more is made.
+        _game.Run(0.5f);
+        _game.Manager.RestartGame();
+        _game.Scene.Tick(0);
+        memory.AfterFrame(_game.Manager);
+        Assert.Equal(PhysicsWorld.ContactsBase + PhysicsWorld.ContactsPerDisc * balls, physics.ContactObjects);
     }
 
     [Fact]
