@@ -16,10 +16,17 @@ internal static class GameLink
     /// game scene is started now on a thread of its own and taken when the window first asks for it.
     /// </summary>
     public static EditorShell Shell(Services services, int? level, string? levelFile, int width, int height, bool buildAhead = false)
+        => Shell(services, level, levelFile, width, height, buildAhead, out _);
+
+    /// <inheritdoc cref="Shell(Services, int?, string?, int, int, bool)"/>
+    /// <remarks><paramref name="sceneReady"/> tells whether the scene built ahead can be taken without waiting (null when none is).</remarks>
+    public static EditorShell Shell(Services services, int? level, string? levelFile, int width, int height, bool buildAhead, out Func<bool>? sceneReady)
     {
         var ahead = buildAhead
             ? GameBoot.StartInBackground(services, new GameOptions { Level = level, LevelFile = levelFile, ScreenWidth = width, ScreenHeight = height })
             : null;
+        var boot = ahead;
+        sceneReady = boot == null ? null : () => boot.IsDone;
         return new(services, (w, h) =>
         {
             if (ahead != null)

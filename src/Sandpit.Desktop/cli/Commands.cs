@@ -102,10 +102,11 @@ internal static class Commands
         clock.Mark("setup");
         // The game's scene is built on a thread of its own while the window and its device are made. The editor's
         // level is read before the window opens, so a level that does not read is told at once.
+        Func<bool>? sceneReady = null;
         var shell = edit ? GameLink.Shell(services, null, null, HostCommand.DefaultWidth, HostCommand.DefaultHeight)
-            : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight, buildAhead: true);
+            : GameLink.Shell(services, c.Level, c.LevelFile, HostCommand.DefaultWidth, HostCommand.DefaultHeight, buildAhead: true, out sceneReady);
         if (edit) GameLink.OpenEditor(shell, c.Level, c.LevelFile, c.New);
-        using var window = new SandpitWindow(services, vibration, shell, clock);
+        using var window = new SandpitWindow(services, vibration, shell, clock, sceneReady);
         window.Run();
         return 0;
     }

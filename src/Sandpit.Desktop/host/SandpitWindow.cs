@@ -35,14 +35,18 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     private bool _shownFirst;
     private bool _updated;
     private readonly StartupClock _clock;
+    private readonly Func<bool>? _sceneReady;
 
     /// <summary>
     /// Opens the window on <paramref name="shell"/> (the game, the editor and its play-tests) with
     /// <paramref name="services"/>, whose vibration is <paramref name="vibration"/> (stopped when the window loses focus).
+    /// <paramref name="sceneReady"/>, when given, tells whether the shell's first scene, built meanwhile on another
+    /// thread, is ready to be taken.
     /// </summary>
-    public SandpitWindow(Services services, GamepadVibration vibration, Sandpit.Editor.EditorShell shell, StartupClock clock)
+    public SandpitWindow(Services services, GamepadVibration vibration, Sandpit.Editor.EditorShell shell, StartupClock clock, Func<bool>? sceneReady = null)
     {
         _clock = clock;
+        _sceneReady = sceneReady;
         _services = services;
         _vibration = vibration;
         _shell = shell;
@@ -95,6 +99,7 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         UpdateViewport();
         _shell.Width = _viewport.Width;
         _shell.Height = _viewport.Height;
+        if (!_updated && _sceneReady != null) PrepareFirstDraw(_sceneReady);
         var scene = _shell.Scene;
         if (!_updated) _clock.Mark("scene");
         scene.Screen.Width = _viewport.Width;
@@ -173,9 +178,32 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         device.SetRenderTarget(target);
         _renderer.Draw(_shell.Scene);
         device.SetRenderTarget(null);
-        _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        Blit(target);
+    }
+
+    private void Blit(RenderTarget2D target)
+    {
+        _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _blit.Draw(target, new Rectangle(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height), Color.White);
         _blit.End();
+    }
+
+    /// <summary>
+    /// While the first scene is still being built, what the first draw does without a scene is done now, step by
+    /// step until the scene is ready: the frame's picture made at its size, then cleared, resolved and copied to the
+    /// window once (the graphics driver readies its shaders for these on first use). The first frame then only
+    /// draws; it clears the picture and covers the copy, so nothing of this shows.
+    /// </summary>
+    private void PrepareFirstDraw(Func<bool> sceneReady)
+    {
+        if (_frame == null || _blit == null || sceneReady()) return;
+        var target = _frame.Ensure(_viewport.Width, _viewport.Height);
+        if (sceneReady()) return;
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.SetRenderTarget(null);
+        if (sceneReady()) return;
+        Blit(target);
     }
 
     /// <summary>
