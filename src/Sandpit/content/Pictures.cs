@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Sandpit.Platform;
 
@@ -42,19 +43,23 @@ public static class Pictures
         .. typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray(),
     ];
 
-    /// <summary>Paints every picture not painted yet, on a background thread; errors go to the log, never up.</summary>
+    /// <summary>
+    /// Paints every picture not painted yet, in the background on half the cores, in the order they were made (the
+    /// menus' art first, the chests last); errors go to the log, never up.
+    /// </summary>
     public static Task PaintRestInBackground(Log log) => Task.Run(() =>
     {
         TextureData[] waiting;
         lock (Gate) waiting = Waiting.ToArray();
-        foreach (var texture in waiting)
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(Partitioner.Create(waiting, loadBalance: true), cores, texture =>
         {
             try { texture.Paint(); }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 log.Error($"The picture \"{texture.Name}\" could not be painted ahead: {Log.Describe(ex)}");
             }
-        }
+        });
         lock (Gate) Waiting.RemoveAll(t => t.IsPainted);
     });
 
