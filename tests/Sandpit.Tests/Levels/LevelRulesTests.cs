@@ -91,6 +91,32 @@ public class LevelRulesTests
         }
     }
 
+    /// <summary>
+    /// Levels whose balls once came to rest where they could never leave under some seeds (a plank bent up by the
+    /// sand it was built into, sleepers out of reach of the stream that wakes them): played out under every seed.
+    /// </summary>
+    public static TheoryData<int, int> MendedLevelsAndSeeds()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (int n in new[] { 18, 21 })
+            foreach (int seed in OtherSeeds) data.Add(n, seed);
+        return data;
+    }
+
+    /// <summary>Played out whatever sizes the balls were given, nothing is left stuck.</summary>
+    public class PlayedOutUnderEverySeed
+    {
+        [Theory]
+        [MemberData(nameof(MendedLevelsAndSeeds), MemberType = typeof(LevelRulesTests))]
+        public void Solution_PlayedOut_LeavesNothingStuck(int n, int seed)
+        {
+            var outcome = LevelReplay.Run(n, ShippedLevel.Solution(n), seed, new ReplayLimits { PlayOut = true, Seconds = 70 });
+
+            Assert.True(outcome.Ended, $"level {n}, seed {seed} did not end: {outcome}");
+            Assert.True(outcome.Stuck.Count == 0, $"level {n}, seed {seed}: balls are left where they can never leave: {outcome}");
+        }
+    }
+
     /// <summary>Its solution, whatever sizes the balls were given.</summary>
     public class UnderEverySeed
     {
