@@ -44,8 +44,10 @@ internal static class LevelPlayPauses
         prepared.Wait();
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         var memory = new LevelMemory();
+        _memory = prepare ? memory : null;
         scene.Tick(0);
         LevelStart(memory, gm, prepare);
+        Frame(scene, gm, SceneTime.FixedStep);
         Warmup.Start(services).Wait();
         int count = LevelsManager.Count(services.Resources);
         foreach (var pass in new[] { "cold", "warm" })
@@ -63,8 +65,10 @@ internal static class LevelPlayPauses
                     Menus.instance?.ShowHome();
                     scene.Tick(0);
                     LevelStart(memory, gm, prepare);
+                    // The home screen's first frame, before the player's touch.
+                    Frame(scene, gm, SceneTime.FixedStep);
                 }
-                var (made, longest, sum, seconds, allocatedKb, keptKb) = Play(scene, gm, services, n);
+                var (made, longest, sum, seconds, allocatedKb, keptKb, engineKb, sweepsPerStep) = Play(scene, gm, services, n);
                 mostAllocated = Math.Max(mostAllocated, allocatedKb);
                 collections += made;
                 total += sum;
@@ -72,7 +76,7 @@ internal static class LevelPlayPauses
                 if (longest > worst) (worst, worstLevel) = (longest, n);
                 if (verbose)
                     Console.Error.WriteLine(FormattableString.Invariant(
-                        $"{pass} level {n}: {seconds:F1} s of play allocated {allocatedKb} kB; {made} collections, longest {longest:F2} ms, most kept {keptKb} kB"));
+                        $"{pass} level {n}: {seconds:F1} s of play allocated {allocatedKb} kB ({engineKb} kB in Aether's steps, {sweepsPerStep} pairs swept a step); {made} collections, longest {longest:F2} ms, most kept {keptKb} kB"));
             }
             Console.WriteLine($"levels_play_{pass}_gc_collections {collections}");
             Console.WriteLine($"levels_play_{pass}_gc_levels_with_pauses {levelsWithPauses}");
@@ -94,10 +98,18 @@ internal static class LevelPlayPauses
     }
 
     private static bool _started;
+    private static LevelMemory? _memory;
+
+    // One frame as the window runs it: the game's tick, then the level start's look at the level.
+    private static void Frame(Scene scene, GameManager gm, float dt)
+    {
+        scene.Tick(dt);
+        _memory?.AfterFrame(gm);
+    }
 
     // One level's solution from the first touch to the level's end: the collections made, the longest pause and all
     // pauses together (ms), and the seconds played.
-    private static (int Made, double Longest, double Sum, float Seconds, long AllocatedKb, long KeptKb) Play(Scene scene, GameManager gm, Services services, int n)
+    private static (int Made, double Longest, double Sum, float Seconds, long AllocatedKb, long KeptKb, long EngineKb, long SweepsPerStep) Play(Scene scene, GameManager gm, Services services, int n)
     {
         var text = services.Resources.LoadText($"Solutions/{n}.json");
         var pointer = new ScriptedPointer(text == null ? new StrokeScript() : StrokeScript.Parse(text, $"solution {n}"));
@@ -107,12 +119,13 @@ internal static class LevelPlayPauses
         int seen = Collections(), made = 0;
         double longest = 0;
         long kept = 0, allocated = GC.GetAllocatedBytesForCurrentThread();
+        long engine = scene.Physics.EngineAllocatedBytes, sweeps = scene.Physics.EngineSweepCalls;
         var pauses = GC.GetTotalPauseDuration();
         int steps = (int)(MaxSeconds / dt), i = 0;
         for (; i < steps && !gm.isEndGame; i++)
         {
             pointer.Apply(scene, i * dt);
-            scene.Tick(dt);
+            Frame(scene, gm, dt);
             int now = Collections();
             if (now == seen) continue;
             made += now - seen;
@@ -122,12 +135,13 @@ internal static class LevelPlayPauses
             kept = Math.Max(kept, info.PromotedBytes);
         }
         var result = (made, longest, (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds, i * dt,
-            (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024, kept / 1024);
+            (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024, kept / 1024,
+            (scene.Physics.EngineAllocatedBytes - engine) / 1024, (scene.Physics.EngineSweepCalls - sweeps) / Math.Max(1, i));
         // The level-complete steps play out (not counted), so that they do not run on into the next level.
         scene.Input.PointerHeld = false;
         scene.Input.TouchCount = 0;
         scene.Input.SetMouseButton(0, false);
-        for (int k = 0; k < 500 && scene.Sequences.Count > 0; k++) scene.Tick(dt);
+        for (int k = 0; k < 500 && scene.Sequences.Count > 0; k++) Frame(scene, gm, dt);
         return result;
     }
 

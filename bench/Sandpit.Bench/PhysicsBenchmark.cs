@@ -329,6 +329,8 @@ internal static class PhysicsBenchmark
         private const int Steps = 50;
         private double _ms, _max, _pairs, _collide, _solve, _toi;
         private long _bytes = GC.GetAllocatedBytesForCurrentThread();
+        private long _engineBytes;
+        private long _toiCalls;
 
         public void After(Scene scene, int step, double ms)
         {
@@ -351,11 +353,16 @@ internal static class PhysicsBenchmark
             for (var c = w.ContactList.Next; c != w.ContactList; c = c.Next)
                 if (c.IsTouching) touching++;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long engineBytes = scene.Physics.EngineAllocatedBytes;
+            long toiCalls = scene.Physics.EngineSweepCalls;
             Console.WriteLine($"t {(step + 1) * SceneTime.FixedStep,4:F0} balls {scene.FindComponents<GameBall>().Count,3} awake {awake,3} bullets {bullets,3} " +
                 $"contacts {w.ContactCount,5} touching {touching,4} | step ms {_ms / Steps,6:F2} max {_max,6:F2} | aether ms: " +
-                $"pairs {_pairs / Steps,5:F2} collide {_collide / Steps,5:F2} solve {_solve / Steps,5:F2} sweeps {_toi / Steps,5:F2} | kB/step {(bytes - _bytes) / Steps / 1024.0,6:F1}");
+                $"pairs {_pairs / Steps,5:F2} collide {_collide / Steps,5:F2} solve {_solve / Steps,5:F2} sweeps {_toi / Steps,5:F2} | kB/step {(bytes - _bytes) / Steps / 1024.0,6:F1} (aether {(engineBytes - _engineBytes) / Steps / 1024.0,5:F1}) " +
+                $"| sweeps/step {(toiCalls - _toiCalls) / Steps,5}");
             _ms = _max = _pairs = _collide = _solve = _toi = 0;
             _bytes = bytes;
+            _engineBytes = engineBytes;
+            _toiCalls = toiCalls;
         }
     }
 }

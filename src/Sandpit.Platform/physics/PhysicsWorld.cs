@@ -4,6 +4,7 @@ using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using Settings = nkast.Aether.Physics2D.Settings;
+using TimeOfImpact = nkast.Aether.Physics2D.Collision.TimeOfImpact;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Sandpit.Platform;
@@ -62,6 +63,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Bytes Aether itself allocated in its steps so far (the benchmark reports them apart from ours).</summary>
     internal long EngineAllocatedBytes { get; private set; }
 
+    /// <summary>Pairs Aether swept (time of impact computed) in its steps so far (the benchmark reports them).</summary>
+    internal long EngineSweepCalls { get; private set; }
+
     /// <summary>Bodies in the world, the static ground of world-connected joints included (tests).</summary>
     internal int BodyCount => World.BodyList.Count;
 
@@ -89,8 +93,10 @@ public sealed partial class PhysicsWorld
         {
             Settings.ContinuousPhysics = sweeps;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            int swept = TimeOfImpact.TOICalls;
             World.Step(dt);
             EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            EngineSweepCalls += TimeOfImpact.TOICalls - swept;
         }
     }
 
