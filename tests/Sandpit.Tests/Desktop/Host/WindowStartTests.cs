@@ -52,6 +52,28 @@ public partial class WindowStartTests
         }
     }
 
+    [DisplayFact]
+    public async Task ADamagedRecordOfCompiledCode_IsPassedOver_AndTheWindowStartsAsEver()
+    {
+        var dir = Directory.CreateTempSubdirectory("sandpit-start-");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            Directory.CreateDirectory(data);
+            var record = Path.Combine(data, StartupProfile.FileName("game"));
+            var junk = new byte[4096];
+            new Random(3).NextBytes(junk);
+            File.WriteAllBytes(record, junk);
+            var log = await StartOnce(data);
+            Assert.DoesNotContain(" error: ", log);
+            Assert.True(FirstFrameLine().Match(log).Success, log);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [ReleaseX64Theory]
     [InlineData("Sandpit.Desktop.dll")]
     [InlineData("Sandpit.dll")]
