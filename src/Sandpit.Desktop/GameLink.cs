@@ -79,7 +79,7 @@ internal static class GameLink
     public static void KeepPicturesIn(string? dataFolder, Log log) => Sandpit.Content.Pictures.KeepIn(dataFolder, log);
 
     /// <summary>Paints, in the background, the menu pictures the first screen did not need.</summary>
-    public static void PaintRestInBackground(Log log) => Sandpit.Content.Pictures.PaintRestInBackground(log);
+    public static Task PaintRestInBackground(Log log) => Sandpit.Content.Pictures.PaintRestInBackground(log);
 
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
     public static bool Back(Scene scene) => GameControls.Back(scene);

@@ -207,7 +207,8 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Set to 1, the window closes after its first frame is on screen (start-up is measured so, from fresh processes).
+    /// Set to 1, the window closes after its first frame is on screen and the pictures not painted yet are painted
+    /// and kept (start-up is measured so, from fresh processes).
     /// </summary>
     public const string QuitAfterFirstFrameVariable = "SANDPIT_QUIT_AFTER_FIRST_FRAME";
 
@@ -220,9 +221,15 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _clock.Mark("present");
         _services.Log.Message(FormattableString.Invariant($"First frame shown {_clock.Now:0} ms after the start ({_clock.Split()} ms)."));
         // What the first frame did not need starts now: the pictures no screen showed yet, and the warm-up run.
-        GameLink.PaintRestInBackground(_services.Log);
+        StartupProfile.EndInBackground();
+        var painting = GameLink.PaintRestInBackground(_services.Log);
         if (_shell.Mode == Sandpit.Editor.ShellMode.Game) GameLink.StartWarmup(_services);
-        if (Environment.GetEnvironmentVariable(QuitAfterFirstFrameVariable) == "1") Exit();
+        if (Environment.GetEnvironmentVariable(QuitAfterFirstFrameVariable) == "1")
+        {
+            // The pictures are kept first, so that the next start finds them all, as a player's next start does.
+            painting.Wait();
+            Exit();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

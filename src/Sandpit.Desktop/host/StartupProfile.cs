@@ -19,4 +19,13 @@ internal static class StartupProfile
         ProfileOptimization.SetProfileRoot(dataDir);
         ProfileOptimization.StartProfile(FileName(kind));
     }
+
+    /// <summary>
+    /// Ends the record once the start is over (the first frame shown), writing it on a background thread: it holds
+    /// what a start compiles, not a whole session, and the program's exit has nothing left to write.
+    /// </summary>
+    public static void EndInBackground()
+    {
+        Task.Run(() => ProfileOptimization.StartProfile(null));
+    }
 }
