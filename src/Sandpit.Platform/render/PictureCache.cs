@@ -14,7 +14,7 @@ namespace Sandpit.Platform;
 public sealed class PictureCache
 {
     private const uint Magic = 0x43495053; // "SPIC"
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
     private const int HeaderBytes = 4 + 4 + 32 + 4 + 4 + 4;
     private const int MaxMeta = 1024;
     private const int MaxSide = 4096;
@@ -182,10 +182,14 @@ public sealed class PictureCache
         }
     }
 
+    // FNV-1a over whole 8-byte words, then the bytes left over: a damaged or cut file is told from a whole one at
+    // the speed of reading it.
     private static ulong Checksum(ReadOnlySpan<byte> bytes)
     {
         ulong h = 14695981039346656037;
-        foreach (byte b in bytes) h = (h ^ b) * 1099511628211;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (ulong w in words) h = (h ^ w) * 1099511628211;
+        foreach (byte b in bytes[(words.Length * 8)..]) h = (h ^ b) * 1099511628211;
         return h;
     }
 }
