@@ -162,22 +162,28 @@ internal static class PhysicsBenchmark
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
         SetBallCount(scene, balls);
-        // As the window does in the frame a level was built (LevelMemory): the physics is given room for the level's
-        // balls, then the level is collected into the old generation; the first level of a process is collected by
-        // the warm-up when it is done (the cold run).
+        // As the window does (LevelMemory): in the frame a level was built the physics is given room for the level's
+        // balls; once the first physics step has made the level's bodies and shapes (a frame of the home screen), the
+        // level is collected into the old generation. The first level of a process is collected by the warm-up when
+        // it is done (the cold run). Without the room (--no-prepare, to compare) the level is collected in the frame
+        // it was built, as before.
         var prepare = Stopwatch.StartNew();
         long preparedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (_prepared) LevelMemory.Prepare(scene);
         double prepareMs = prepare.Elapsed.TotalMilliseconds;
         long prepareBytes = GC.GetAllocatedBytesForCurrentThread() - preparedBefore;
-        home?.Invoke(services);
         double settleMs = 0;
-        if (!firstLevel)
+        void Settle()
         {
+            if (firstLevel) return;
             var settle = Stopwatch.StartNew();
             LevelMemory.Settle();
             settleMs = settle.Elapsed.TotalMilliseconds;
         }
+        if (!_prepared) Settle();
+        scene.Tick(SceneTime.FixedStep);
+        home?.Invoke(services);
+        if (_prepared) Settle();
         gm.StartGame();
         var pointer = new ScriptedPointer(Strokes());
 

@@ -8,10 +8,11 @@ namespace Sandpit.Platform;
 // what they hold across levels (a destroyed contact goes back to the pool), so a level only tops them up.
 public sealed partial class PhysicsWorld
 {
-    // What one ball can need, from the shipped levels and the piles of the physics benchmark: near pairs run to 22 a
-    // ball on a level with few balls beside long dug outlines (a base of 400 covers the outlines), 15 a ball in a
-    // pile of 500; touching pairs to 4 a ball, of which the solver holds the largest island's.
-    internal const int ContactsPerDisc = 16;
+    // What one ball can need, from the shipped levels and the piles of the physics benchmark: near pairs run to 23 a
+    // ball in the first step of a level, when the balls stand packed as they were placed (the packing's slots are
+    // closer than the broad phase's margins), and to 22 a ball on a level with few balls beside long dug outlines
+    // (a base of 400 covers the outlines); touching pairs to 4 a ball, of which the solver holds the largest island's.
+    internal const int ContactsPerDisc = 24;
     internal const int ContactsBase = 400;
     internal const int ConstraintsPerDisc = 4;
     internal const int ConstraintsBase = 32;

@@ -9,9 +9,10 @@ namespace Sandpit.App;
 /// is up) and lives as long as it is played: left alone, all that its building allocated is found alive by the first
 /// young collections during play and copied on, in pauses of 5 to 30 ms at a time when a player sees every frame.
 /// The same goes for what the physics makes as the level's balls first pile up (a contact for every pair of shapes
-/// that come near, a constraint for every pair that touches). So in the frame a new level was built, adding to a
-/// frame that is slow anyway, the physics is given the room the level's balls can need and the window collects
-/// fully; play then leaves only the little garbage of its steps to the young collections. The first level of a run
+/// that come near, a constraint for every pair that touches). So in the frame a new level was built the physics is
+/// given the room the level's balls can need, and once the next physics step has made the level's bodies the window
+/// collects fully, in that one frame, before any touch can reach the level; play then leaves only the little garbage
+/// of its steps to the young collections. The first level of a run
 /// gets its room at once and is collected by the start-up's warm-up when it is done. (Holding collections off for
 /// the whole of a level's play was tried: no pause at all, but the step ran 12 to 30 % slower with 500 to 1000
 /// balls, since what the engine makes during play then lies scattered among its garbage.)
@@ -19,6 +20,7 @@ namespace Sandpit.App;
 public sealed class LevelMemory
 {
     private object? _seen;
+    private long _builtAtStep = -1;
 
     /// <summary>Collections made so far (tests).</summary>
     public int Collections { get; private set; }
@@ -27,11 +29,20 @@ public sealed class LevelMemory
     public void AfterFrame(GameManager? game)
     {
         var level = game?.CurrentLevel;
-        if (level == null || level == _seen) return;
-        bool first = _seen == null;
-        _seen = level;
-        Prepare(game!.Scene);
-        if (first) return;
+        if (level == null) return;
+        var time = game!.Scene.Time;
+        if (level != _seen)
+        {
+            bool first = _seen == null;
+            _seen = level;
+            Prepare(game.Scene);
+            _builtAtStep = first ? -1 : time.StepCount;
+            return;
+        }
+        // The level's bodies and shapes are made by the first physics step after it was built (a frame later, with
+        // the level just shown and no touch on it yet): the collection waits for that step, so that they are old too.
+        if (_builtAtStep < 0 || time.StepCount == _builtAtStep) return;
+        _builtAtStep = -1;
         Settle();
         Collections++;
     }

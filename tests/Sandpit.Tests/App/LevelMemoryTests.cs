@@ -39,11 +39,20 @@ public sealed class LevelMemoryTests : IDisposable
         _game.Scene.Tick(0);
         memory.AfterFrame(_game.Manager);
         Assert.NotSame(first, _game.Manager.CurrentLevel);
+        // It waits for the step that makes the level's bodies; a frame without a step changes nothing.
+        Assert.Equal(0, memory.Collections);
+        _game.Scene.Tick(0.005f);
+        memory.AfterFrame(_game.Manager);
+        Assert.Equal(0, memory.Collections);
+        _game.Run(0.02f);
+        memory.AfterFrame(_game.Manager);
         Assert.Equal(1, memory.Collections);
         Assert.True(GC.CollectionCount(GC.MaxGeneration) > full);
         // What the build made is old now: a young collection in play finds nothing of it to copy.
         Assert.Equal(GC.MaxGeneration, GC.GetGeneration(_game.Manager.CurrentLevel!));
         Assert.Equal(GC.MaxGeneration, GC.GetGeneration(LevelsManager.instance!.Transform.GetChild(0)));
+        var ball = _game.Scene.FindComponents<Sandpit.Balls.GameBall>()[0];
+        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(ball.rb2D!.Host!.Body));
 
         _game.Run(0.5f);
         memory.AfterFrame(_game.Manager);
