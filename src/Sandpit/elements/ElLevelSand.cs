@@ -87,7 +87,8 @@ public class ElLevelSand : BaseElLevel
                 piece.H = H;
                 piece.Z = Z;
                 piece.CreatePolygonCollider2D = CreatePolygonCollider2D;
-                piece.Create(cell / 2, new Vec2(1, 1));
+                // Where pieces meet, the sides facing each other get no walls: seen through the seam they drew a line.
+                piece.Create(cell / 2, new Vec2(1, 1), new CoveredSides(Left: i > 0, Right: i < nx - 1, Bottom: j > 0, Top: j < ny - 1));
             }
         }
     }

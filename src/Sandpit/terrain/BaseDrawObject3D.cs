@@ -59,6 +59,12 @@ public class BaseDrawObject3D : Component
         ContoursPath = _build.ContoursPath;
     }
 
+    /// <summary>Sides of the rectangle round the origin (<see cref="WallFreeHalf"/>) along which no wall is built.</summary>
+    protected CoveredSides WallFreeSides;
+
+    /// <summary>Half-extents of the rectangle <see cref="WallFreeSides"/> names the sides of.</summary>
+    protected Vec2 WallFreeHalf;
+
     /// <summary>Rebuilds the mesh (and collider) from <see cref="points"/>.</summary>
     public virtual void Draw() => CreateMesh();
 
@@ -71,7 +77,7 @@ public class BaseDrawObject3D : Component
         EnsureParts();
         if (CreatePolygonCollider2D && polygonCollider2D != null) FillColliderPaths(polygonCollider2D);
 
-        _build.Build(points, H);
+        _build.Build(points, H, WallFreeSides, WallFreeHalf);
         _build.FillUV(Transform.Position, SizeREAL);
 
         mesh!.Clear();

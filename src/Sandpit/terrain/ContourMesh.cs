@@ -15,6 +15,8 @@ public sealed partial class ContourMesh
     public const float SmoothCorner = 135f;
 
     private readonly List<List<int>> _pathLists = new();
+    private CoveredSides _covered;
+    private Vec2 _half;
 
     // Meshes of shapes that were destroyed, for the shapes made next on this thread (a level change makes hundreds).
     [ThreadStatic]
@@ -48,9 +50,15 @@ public sealed partial class ContourMesh
     /// <summary>Texture coordinates, one per vertex, filled by FillUV.</summary>
     public readonly List<Vec2> uv = new(256);
 
-    /// <summary>Rebuilds vertices, walls and front-face triangles from the outlines (normals and uv are separate steps).</summary>
-    public void Build(List<List<Vec3>> points, float h)
+    /// <summary>
+    /// Rebuilds vertices, walls and front-face triangles from the outlines (normals and uv are separate steps). Walls
+    /// along the <paramref name="covered"/> sides of the rectangle of half-extents <paramref name="half"/> are left
+    /// out; their vertices stay, so the mesh keeps its bounds.
+    /// </summary>
+    public void Build(List<List<Vec3>> points, float h, CoveredSides covered = default, Vec2 half = default)
     {
+        _covered = covered;
+        _half = half;
         vertices.Clear();
         triangles.Clear();
         ContoursPath.Clear();
@@ -101,8 +109,8 @@ public sealed partial class ContourMesh
     }
 
     /// <summary>
-    /// The side walls of one outline: the wall between consecutive points is made exactly once; a corner over 135°
-    /// shares one pair between its two walls, a sharper one gets a pair for each wall.
+    /// The side walls of one outline: the wall between consecutive points is made exactly once (or not at all along a
+    /// covered side); a corner over 135° shares one pair between its two walls, a sharper one gets a pair for each wall.
     /// </summary>
     private void AddWalls(List<Vec3> outline, Vec3 depth)
     {
@@ -119,21 +127,28 @@ public sealed partial class ContourMesh
             AddPointsUV(outline[p], outline[p] + depth);
             int c = vertices.Count;
             if (idx == 0) { firstFront = c - 2; firstBack = c - 1; }
-            else if (previousAngle > SmoothCorner) MakeMesh(c - 4, c - 3, c - 1, c - 2);
+            else if (previousAngle > SmoothCorner) Wall(c - 4, c - 3, c - 1, c - 2);
 
             if (angle <= SmoothCorner)
             {
                 AddPointsUV(here, here + depth);
                 c = vertices.Count;
-                MakeMesh(c - 4, c - 3, c - 1, c - 2);
+                Wall(c - 4, c - 3, c - 1, c - 2);
             }
             if (idx == n - 1)
             {
                 c = vertices.Count;
-                MakeMesh(c - 2, c - 1, firstBack, firstFront);
+                Wall(c - 2, c - 1, firstBack, firstFront);
             }
             previousAngle = angle;
         }
+    }
+
+    // One wall quad, unless it lies along a side another piece covers.
+    private void Wall(int id0, int id1, int id2, int id3)
+    {
+        if (_covered.Any && _covered.Covers(vertices[id0], vertices[id3], _half)) return;
+        MakeMesh(id0, id1, id2, id3);
     }
 
     private List<int> NextPathList()

@@ -28,10 +28,18 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     public bool HoldDrawing;
 
     /// <summary>Sets the rectangle of half-extents _Size and the texture repeat, and draws it.</summary>
-    public void Create(Vec2 _Size, Vec2 _SizeREAL)
+    public void Create(Vec2 _Size, Vec2 _SizeREAL) => Create(_Size, _SizeREAL, CoveredSides.None);
+
+    /// <summary>
+    /// Sets the rectangle and the texture repeat and draws it; the <paramref name="covered"/> sides lie against other
+    /// pieces of the block, so no wall is built along them.
+    /// </summary>
+    public void Create(Vec2 _Size, Vec2 _SizeREAL, CoveredSides covered)
     {
         Size = _Size;
         SizeREAL = _SizeREAL;
+        WallFreeSides = covered;
+        WallFreeHalf = Expantions.Round(_Size);
         ReturnContours();
         var rect = ContourPool.Rent();
         rect.Add(Expantions.Round(new Vec3(-Size.X, Size.Y, Z)));
