@@ -59,7 +59,7 @@ internal static class DigBenchmark
             Console.Error.WriteLine($"cuts that change the outline {cuts.ChangingCount} of {pairs.Count}; ours {cuts.Ours.Changing:F0} ns against {cuts.Clipper.Changing:F0} on them, {cuts.Ours.Unchanged:F0} against {cuts.Clipper.Unchanged:F0} on the rest");
             Console.Error.WriteLine($"warm-up {WarmUpSeconds:F1} s a side, then {RebuildRounds} rounds a side, taken in turns");
             Console.Error.WriteLine($"of a stroke: cutting and meshing {Median(runs.Select(r => r.CutNsPerStroke).ToList()):F0} ns, collider update and physics step {Median(runs.Select(r => r.StepNsPerStroke).ToList()):F0} ns");
-            Console.Error.WriteLine($"split (replays timed part by part, median of {splits.Count}): cuts without their meshes {Median(splits.Select(x => x.Cut).ToList()):F0} ns, meshes {Median(splits.Select(x => x.Mesh).ToList()):F0} ns, collider update {Median(splits.Select(x => x.Sync).ToList()):F0} ns, Aether's step {Median(splits.Select(x => x.Step).ToList()):F0} ns; {Median(splits.Select(x => x.Meshed).ToList()):F2} pieces re-meshed per stroke");
+            Console.Error.WriteLine($"split (replays timed part by part, median of {splits.Count}): cuts without their meshes {Median(splits.Select(x => x.Cut).ToList()):F0} ns, meshes {Median(splits.Select(x => x.Mesh).ToList()):F0} ns, collider update {Median(splits.Select(x => x.Sync).ToList()):F0} ns, Aether's step {Median(splits.Select(x => x.Step).ToList()):F0} ns; {Median(splits.Select(x => x.Meshed).ToList()):F2} pieces re-meshed per stroke, {Median(splits.Select(x => x.EdgesAdded).ToList()):F1} outline edges put into the world per stroke");
         }
         return 0;
     }
@@ -357,6 +357,7 @@ internal static class DigBenchmark
             var pieces = Block.scs;
             var before = new int[pieces.Count];
             long cut = 0, mesh = 0, sync = 0, step = 0, meshed = 0;
+            long edges0 = _scene.Physics.OutlineEdgesAdded;
             foreach (var (from, to) in strokes)
             {
                 for (int k = 0; k < pieces.Count; k++) before[k] = OutlineHash(pieces[k]);
@@ -383,7 +384,7 @@ internal static class DigBenchmark
                 step += t4 - t3;
             }
             double n = strokes.Count, ns = 1e9 / Stopwatch.Frequency;
-            return new Split(cut * ns / n, mesh * ns / n, sync * ns / n, step * ns / n, meshed / n);
+            return new Split(cut * ns / n, mesh * ns / n, sync * ns / n, step * ns / n, meshed / n, (_scene.Physics.OutlineEdgesAdded - edges0) / n);
         }
 
         private static int OutlineHash(MultiDrawObject3D piece)
@@ -397,7 +398,7 @@ internal static class DigBenchmark
             return hash.ToHashCode();
         }
 
-        public readonly record struct Split(double Cut, double Mesh, double Sync, double Step, double Meshed);
+        public readonly record struct Split(double Cut, double Mesh, double Sync, double Step, double Meshed, double EdgesAdded);
 
         public readonly record struct Figures(double NsPerStroke, double CutNsPerStroke, double StepNsPerStroke, double AllocPerStroke, double ColliderAllocPerStroke);
     }

@@ -57,6 +57,10 @@ public sealed partial class PhysicsWorld
     internal List<Vec2> ScratchPath { get; } = new();
     internal List<AVec> ScratchPoints { get; } = new();
     internal Vertices ScratchVertices { get; } = new();
+    internal List<OutlineChunks.Run> ScratchRuns { get; } = new();
+
+    /// <summary>Edges of outline runs put into the world so far (a kept run adds none): what digging costs the broad phase.</summary>
+    internal long OutlineEdgesAdded { get; set; }
     internal List<PolygonShape> ScratchShapes { get; } = new();
     internal OutlineSimplifier.Buffers ScratchSimplify { get; } = new();
 

@@ -18,6 +18,10 @@ public sealed class PolygonCollider : Collider
 {
     private readonly List<List<Vec2>> _paths = new();
     private readonly List<ChainSlot> _chains = new();
+    private readonly List<LoopSlot> _loops = new();
+    private readonly List<Wanted> _wanted = new();
+    private readonly List<ChainSlot> _order = new();
+    private int _usedLoops;
     private int _pathCount;
     private int _usedChains;
     private bool _usedByComposite;
@@ -94,18 +98,19 @@ public sealed class PolygonCollider : Collider
     {
         base.DetachFixtures();
         _usedChains = 0;
+        _usedLoops = 0;
     }
 
     internal override bool FixturesContain(Vec2 worldPoint)
     {
         if (!_chainMode) return base.FixturesContain(worldPoint);
-        for (int i = 0; i < _usedChains; i++)
+        var body = Host?.Body;
+        if (body == null || _usedChains == 0) return false;
+        var local = body.GetLocalPoint(worldPoint.ToAether());
+        for (int i = 0; i < _usedLoops; i++)
         {
-            var slot = _chains[i];
-            var body = slot.Fixture.Body;
-            if (body == null) continue;
-            var local = body.GetLocalPoint(worldPoint.ToAether());
-            if (slot.BoundsContain(local, 0f) && ShapeGeometry.InsideOutline(slot.Shape.Vertices, slot.Shape.Vertices.Count - 1, local)) return true;
+            var loop = _loops[i];
+            if (loop.BoundsContain(local, 0f) && ShapeGeometry.InsideOutline(loop.Points, loop.Points.Count, local)) return true;
         }
         return false;
     }
@@ -114,14 +119,13 @@ public sealed class PolygonCollider : Collider
     internal bool OutlinesOverlapCircle(Vec2 centre, float radius)
     {
         if (!_chainMode) return false;
-        for (int i = 0; i < _usedChains; i++)
+        var body = Host?.Body;
+        if (body == null || _usedChains == 0) return false;
+        var local = body.GetLocalPoint(centre.ToAether());
+        for (int i = 0; i < _usedLoops; i++)
         {
-            var slot = _chains[i];
-            var body = slot.Fixture.Body;
-            if (body == null) continue;
-            var local = body.GetLocalPoint(centre.ToAether());
-            if (slot.BoundsContain(local, radius)
-                && ShapeGeometry.OutlineOverlapsCircle(slot.Shape.Vertices, slot.Shape.Vertices.Count - 1, local, radius)) return true;
+            var loop = _loops[i];
+            if (loop.BoundsContain(local, radius) && ShapeGeometry.OutlineOverlapsCircle(loop.Points, loop.Points.Count, local, radius)) return true;
         }
         return false;
     }
@@ -136,47 +140,97 @@ public sealed class PolygonCollider : Collider
         return _paths[index];
     }
 
-    // The hot path of digging: a re-cut piece replaces only its own loops, reusing their shapes and fixtures.
-    // Unchanged loops stay in the world untouched, so balls resting on them keep their contacts.
+    // The hot path of digging. Each outline is cut into runs by the points themselves (see OutlineChunks), each run
+    // a chain fixture of its own; a run that is point for point one already in the world keeps its fixture, so a cut
+    // replaces only the fixtures along the stretch it changed: the broad phase sees only those, and balls resting
+    // elsewhere keep their contacts. Taking a fixture away wakes what touches it.
     private void BuildOutlines(PhysicsWorld physics, Body body, in Matrix3x2 toBody)
     {
         var points = physics.ScratchPoints;
-        Attached.Clear();
-        int used = 0;
+        var runs = physics.ScratchRuns;
+        var wanted = _wanted;
+        wanted.Clear();
+        for (int i = 0; i < _chains.Count; i++) _chains[i].Claimed = false;
+
+        int loops = 0;
         for (int p = 0; p < _pathCount; p++)
         {
             if (!PathFilter.Filter(_paths[p], toBody, points)) continue;
-            OutlineSimplifier.Simplify(points, physics.ScratchSimplify);
-            ChainSlot slot;
-            if (used < _chains.Count && _chains[used].Fixture.Body == body && _chains[used].SameLoop(points))
+            if (loops == _loops.Count) _loops.Add(new LoopSlot());
+            var loop = _loops[loops++];
+            OutlineChunks.Build(points, loop.Points, runs, physics.ScratchSimplify);
+            loop.UpdateBounds();
+            foreach (var run in runs)
             {
-                ApplyMaterial(_chains[used].Fixture);
-                Attached.Add(_chains[used].Fixture);
-                used++;
-                continue;
+                var slot = Kept(body, loop.Points, run);
+                if (slot != null)
+                {
+                    slot.Claimed = true;
+                    slot.SetNeighbours(loop.Points, run);
+                }
+                wanted.Add(new Wanted(loop, run, slot));
             }
-            if (used < _chains.Count && _chains[used].Capacity >= points.Count)
-            {
-                slot = _chains[used];
-                RemoveFixture(slot.Fixture);
-            }
-            else
-            {
-                // A new loop, or one longer than its fixture has room for (a fixture's proxies are sized when it is made).
-                if (used < _chains.Count) RemoveFixture(_chains[used].Fixture);
-                slot = new ChainSlot(physics.ScratchVertices, points.Count);
-                if (used < _chains.Count) _chains[used] = slot;
-                else _chains.Add(slot);
-            }
-            slot.Refill(points);
-            slot.UpdateBounds();
-            ApplyMaterial(slot.Fixture);
-            body.Add(slot.Fixture);
-            Attached.Add(slot.Fixture);
-            used++;
         }
-        for (int i = used; i < _chains.Count; i++) RemoveFixture(_chains[i].Fixture);
-        _usedChains = used;
+        _usedLoops = loops;
+
+        // Fixtures no run wants leave the body and wait as spares.
+        for (int i = 0; i < _usedChains; i++)
+            if (!_chains[i].Claimed) RemoveFixture(_chains[i].Fixture);
+
+        Attached.Clear();
+        var order = _order;
+        order.Clear();
+        for (int w = 0; w < wanted.Count; w++)
+        {
+            var (loop, run, slot) = wanted[w];
+            if (slot == null)
+            {
+                slot = Spare(physics);
+                physics.OutlineEdgesAdded += run.Edges;
+                slot.Claimed = true;
+                slot.Refill(loop.Points, run);
+                body.Add(slot.Fixture);
+            }
+            ApplyMaterial(slot.Fixture);
+            Attached.Add(slot.Fixture);
+            order.Add(slot);
+        }
+        for (int i = 0; i < _chains.Count; i++)
+            if (!_chains[i].Claimed) order.Add(_chains[i]);
+        _usedChains = wanted.Count;
+        _chains.Clear();
+        _chains.AddRange(order);
+        order.Clear();
+        wanted.Clear();
+    }
+
+    /// <summary>A fixture on the body, not yet claimed, holding exactly this run.</summary>
+    private ChainSlot? Kept(Body body, List<AVec> loop, OutlineChunks.Run run)
+    {
+        for (int i = 0; i < _usedChains; i++)
+        {
+            var slot = _chains[i];
+            if (!slot.Claimed && slot.Hash == run.Hash && slot.Fixture.Body == body && slot.Holds(loop, run)) return slot;
+        }
+        return null;
+    }
+
+    /// <summary>A fixture off the body and not claimed, or a new one.</summary>
+    private ChainSlot Spare(PhysicsWorld physics)
+    {
+        for (int i = _usedChains; i < _chains.Count; i++)
+        {
+            var slot = _chains[i];
+            if (!slot.Claimed && slot.Fixture.Body == null) return slot;
+        }
+        for (int i = 0; i < _usedChains; i++)
+        {
+            var slot = _chains[i];
+            if (!slot.Claimed && slot.Fixture.Body == null) return slot;
+        }
+        var made = new ChainSlot(physics.ScratchVertices);
+        _chains.Add(made);
+        return made;
     }
 
     private void BuildSolidParts(PhysicsWorld physics, Body body, in Matrix3x2 toBody)
@@ -201,22 +255,17 @@ public sealed class PolygonCollider : Collider
         shapes.Clear();
     }
 
-    /// <summary>One closed outline: a loop shape and its fixture, kept for reuse, with its box in the body frame.</summary>
+    /// <summary>One run of an outline: an open chain shape with its neighbours beyond both ends, and its fixture, kept for reuse.</summary>
     private sealed class ChainSlot
     {
-        /// <summary>Makes a loop fixture with room for at least <paramref name="points"/> points (with headroom, as a dug outline grows).</summary>
-        public ChainSlot(Vertices scratch, int points)
+        /// <summary>Makes a chain fixture with room for the longest run (a fixture's proxies are sized when it is made).</summary>
+        public ChainSlot(Vertices scratch)
         {
-            Capacity = Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)points + (uint)points / 2));
-            // Placeholder points on a circle: the real loop is filled in before the fixture joins a body.
+            // Placeholder points: the real run is filled in before the fixture joins a body.
             scratch.Clear();
-            for (int i = 0; i < Capacity; i++)
-            {
-                float a = i * MathF.Tau / Capacity;
-                scratch.Add(new AVec(MathF.Cos(a), MathF.Sin(a)));
-            }
+            for (int i = 0; i <= OutlineChunks.MaxEdges; i++) scratch.Add(new AVec(i, 0));
             // A fixture keeps its own copy of the shape it is made with: that copy is the one to refill.
-            Fixture = new Fixture(new ChainShape(scratch, true));
+            Fixture = new Fixture(new ChainShape(scratch, false));
             Shape = (ChainShape)Fixture.Shape;
         }
 
@@ -224,45 +273,71 @@ public sealed class PolygonCollider : Collider
 
         public Fixture Fixture { get; }
 
-        /// <summary>Most points the loop can hold without a new fixture.</summary>
-        public int Capacity { get; }
+        /// <summary>Hash of the run the shape holds.</summary>
+        public int Hash { get; private set; }
+
+        /// <summary>Wanted by a run in the build under way.</summary>
+        public bool Claimed;
+
+        public bool Holds(List<AVec> loop, OutlineChunks.Run run)
+        {
+            var v = Shape.Vertices;
+            if (v.Count != run.Edges + 1) return false;
+            int count = loop.Count;
+            for (int k = 0; k <= run.Edges; k++)
+                if (v[k] != loop[(run.Start + k) % count]) return false;
+            return true;
+        }
+
+        public void Refill(List<AVec> loop, OutlineChunks.Run run)
+        {
+            var v = Shape.Vertices;
+            v.Clear();
+            int count = loop.Count;
+            for (int k = 0; k <= run.Edges; k++) v.Add(loop[(run.Start + k) % count]);
+            Hash = run.Hash;
+            Shape.PrevVertex = loop[(run.Start - 1 + count) % count];
+            Shape.NextVertex = loop[(run.Start + run.Edges + 1) % count];
+        }
+
+        /// <summary>
+        /// The points beyond the run's ends smooth the contacts at its joints; when a neighbour run changed them,
+        /// what rests on this run is woken to meet the new joint.
+        /// </summary>
+        public void SetNeighbours(List<AVec> loop, OutlineChunks.Run run)
+        {
+            int count = loop.Count;
+            var prev = loop[(run.Start - 1 + count) % count];
+            var next = loop[(run.Start + run.Edges + 1) % count];
+            if (Shape.PrevVertex == prev && Shape.NextVertex == next) return;
+            WakeTouching(Fixture);
+            Shape.PrevVertex = prev;
+            Shape.NextVertex = next;
+        }
+    }
+
+    /// <summary>One closed outline as built (thinned, in the body frame), with its box: what the inside tests read.</summary>
+    private sealed class LoopSlot
+    {
+        public readonly List<AVec> Points = new();
 
         private AVec _min;
         private AVec _max;
 
-        // A loop stores its first point again at the end (Aether's layout for closed chains).
-        public bool SameLoop(List<AVec> points)
-        {
-            var v = Shape.Vertices;
-            if (v.Count != points.Count + 1) return false;
-            for (int i = 0; i < points.Count; i++)
-                if (v[i] != points[i]) return false;
-            return true;
-        }
-
-        // Same layout as Aether's loop constructor: closing vertex repeated, neighbours for smooth collisions at the seam.
-        public void Refill(List<AVec> points)
-        {
-            var v = Shape.Vertices;
-            v.Clear();
-            v.AddRange(points);
-            v.Add(points[0]);
-            Shape.PrevVertex = points[^1];
-            Shape.NextVertex = points[1];
-        }
-
         public void UpdateBounds()
         {
-            var v = Shape.Vertices;
-            _min = _max = v[0];
-            for (int i = 1; i < v.Count; i++)
+            _min = _max = Points[0];
+            for (int i = 1; i < Points.Count; i++)
             {
-                _min = AetherMath.Min(_min, v[i]);
-                _max = AetherMath.Max(_max, v[i]);
+                _min = AetherMath.Min(_min, Points[i]);
+                _max = AetherMath.Max(_max, Points[i]);
             }
         }
 
         public bool BoundsContain(AVec p, float margin)
             => p.X >= _min.X - margin && p.X <= _max.X + margin && p.Y >= _min.Y - margin && p.Y <= _max.Y + margin;
     }
+
+    /// <summary>A run wanted by the build under way, and the fixture already holding it, if any.</summary>
+    private readonly record struct Wanted(LoopSlot Loop, OutlineChunks.Run Run, ChainSlot? Slot);
 }

@@ -18,8 +18,8 @@ public class CompositeTests
         var rest = Pos(ball);
         Assert.Equal(0.1f, rest.Y, 0.02f);
         Assert.False(ball.GetComponent<RigidBody>()!.IsAwake);
-        var untouched = pieces[0].Attached[0];
-        var recutBefore = pieces[7].Attached[0];
+        var untouched = pieces[0].Attached.ToList();
+        var recutFixtures = new HashSet<nkast.Aether.Physics2D.Dynamics.Fixture>(pieces[7].Attached);
 
         // Dig at the far bottom-right piece every step, as a stroke does.
         for (int i = 0; i < 50; i++)
@@ -27,12 +27,14 @@ public class CompositeTests
             float depth = 0.01f * (i + 1);
             pieces[7].SetPath(0, Rect(-0.5f, -0.5f, 0.5f, 0.5f - depth));
             scene.Tick(Step);
+            recutFixtures.UnionWith(pieces[7].Attached);
         }
 
         Assert.Equal(rest, Pos(ball));
         Assert.False(ball.GetComponent<RigidBody>()!.IsAwake);
-        Assert.Same(untouched, pieces[0].Attached[0]);
-        Assert.Same(recutBefore, pieces[7].Attached[0]); // the fixture is reused with new vertices
+        Assert.Equal(untouched, pieces[0].Attached);
+        // The re-cut piece takes its fixtures from its own few spares, with new vertices.
+        Assert.InRange(recutFixtures.Count, 1, 2 * Math.Max(1, pieces[7].Attached.Count) + 2);
         Assert.Equal(-1.5f, pieces[7].Bounds.Max.Y, 0.02f); // its top went down by 0.5
         Assert.Single(log.Contacts); // the landing only
         Assert.Equal(8, block.GetComponent<CompositeCollider>()!.PieceCount);
@@ -74,17 +76,21 @@ public class CompositeTests
         var ball = Ball(scene, new Vec2(0.5f, 0.3f));
         Run(scene, 2f);
 
-        // The piece sits at (0, -1).
-        var fixture = Assert.Single(pieces[0].Attached);
-        var loop = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)fixture.Shape;
-        var world = loop.Vertices.Select(v => fixture.Body.GetWorldPoint(v)).ToList();
-        Assert.InRange(world.Count - 1, 4, 12);
-        Assert.Contains(world, v => MathF.Abs(v.X - 0.02f) < 1e-4f && MathF.Abs(v.Y + 1.05f) < 1e-4f);
+        // The piece sits at (0, -1); its outline is in runs, each a chain of its own.
+        var edges = new List<(nkast.Aether.Physics2D.Common.Vector2 A, nkast.Aether.Physics2D.Common.Vector2 B)>();
+        foreach (var fixture in pieces[0].Attached)
+        {
+            var run = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)fixture.Shape;
+            for (int i = 0; i + 1 < run.Vertices.Count; i++)
+                edges.Add((fixture.Body.GetWorldPoint(run.Vertices[i]), fixture.Body.GetWorldPoint(run.Vertices[i + 1])));
+        }
+        Assert.InRange(edges.Count, 4, 12);
+        Assert.Contains(edges, e => MathF.Abs(e.A.X - 0.02f) < 1e-4f && MathF.Abs(e.A.Y + 1.05f) < 1e-4f);
         foreach (var p in path)
         {
             float nearest = float.MaxValue;
-            for (int i = 0; i + 1 < world.Count; i++)
-                nearest = MathF.Min(nearest, MathF.Sqrt(ShapeGeometry.SegmentDistanceSquared(new(p.X, p.Y - 1), world[i], world[i + 1])));
+            foreach (var (a, b) in edges)
+                nearest = MathF.Min(nearest, MathF.Sqrt(ShapeGeometry.SegmentDistanceSquared(new(p.X, p.Y - 1), a, b)));
             Assert.True(nearest <= OutlineSimplifier.Tolerance + 1e-5f, $"{p} is {nearest} from the outline");
         }
         Assert.Equal(-0.9f, Pos(ball).Y, 0.01f);
