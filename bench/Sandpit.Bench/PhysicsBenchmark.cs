@@ -162,6 +162,11 @@ internal static class PhysicsBenchmark
         var gm = GameManager.instance ?? throw new InvalidOperationException("the game did not start");
         if (gm.LevelError != null) throw new InvalidOperationException(gm.LevelError);
         SetBallCount(scene, balls);
+        // The run's own records are made before the level's collection, so that they are not the game's to carry.
+        float dt = SceneTime.FixedStep;
+        int frames = (int)(seconds / dt);
+        var times = new double[frames];
+        var rawTimes = new double[frames];
         // As the window does (LevelMemory): in the frame a level was built the physics is given room for the level's
         // balls; once the first physics step has made the level's bodies and shapes (a frame of the home screen), the
         // level is collected into the old generation. The first level of a process is collected by the warm-up when
@@ -187,10 +192,6 @@ internal static class PhysicsBenchmark
         gm.StartGame();
         var pointer = new ScriptedPointer(Strokes());
 
-        float dt = SceneTime.FixedStep;
-        int frames = (int)(seconds / dt);
-        var times = new double[frames];
-        var rawTimes = new double[frames];
         var clock = new Stopwatch();
         var probe = verbose ? new Probe() : null;
         RawReference? reference = null;
