@@ -5,22 +5,23 @@ using Sandpit.Platform;
 namespace Sandpit.App;
 
 /// <summary>
-/// Keeps the collector's pauses out of play. A level is built in one frame (under the fade, or while the home screen
-/// is up) and lives as long as it is played: left alone, all that its building allocated is found alive by the first
-/// young collections during play and copied on, in pauses of 5 to 30 ms at a time when a player sees every frame.
-/// The same goes for what the physics makes as the level's balls first pile up (a contact for every pair of shapes
-/// that come near, a constraint for every pair that touches). So in the frame a new level was built the physics is
-/// given the room the level's balls can need, and once the next physics step has made the level's bodies the window
-/// collects fully, in that one frame, before any touch can reach the level; play then leaves only the little garbage
-/// of its steps to the young collections. The first level of a run
-/// gets its room at once and is collected by the start-up's warm-up when it is done. (Holding collections off for
-/// the whole of a level's play was tried: no pause at all, but the step ran 12 to 30 % slower with 500 to 1000
-/// balls, since what the engine makes during play then lies scattered among its garbage.)
+/// Keeps the collector's pauses out of play. A level is built in one frame (under the fade, or while the home screen is
+/// up) and lives as long as it is played: left alone, all that its building allocated is found alive by the first young
+/// collections during play and copied on, in pauses of 5 to 30 ms at a time when a player sees every frame. The same
+/// goes for what the physics makes as the level's balls first pile up (a contact for every pair of shapes that come
+/// near, a constraint for every pair that touches). So in the frame a new level was built the physics is given the room
+/// the level's balls can need, and once the next physics step has made the level's bodies the window collects fully, in
+/// that one frame, before any touch can reach the level; play then leaves only the little garbage of its steps to the
+/// young collections. The first level of a run gets its room in the frame after the start-up's first and is collected
+/// by the start-up's warm-up when it is done. (Holding collections off for the whole of a level's play was tried: no
+/// pause at all, but the step ran 12 to 30 % slower with 500 to 1000 balls, since what the engine makes during play
+/// then lies scattered among its garbage.)
 /// </summary>
 public sealed class LevelMemory
 {
     private object? _seen;
     private long _builtAtStep = -1;
+    private bool _firstPending;
 
     /// <summary>Collections made so far (tests).</summary>
     public int Collections { get; private set; }
@@ -35,8 +36,17 @@ public sealed class LevelMemory
         {
             bool first = _seen == null;
             _seen = level;
-            Prepare(game.Scene);
+            // The first level's room waits for the next frame: the first frame is the start-up's, shown as soon
+            // as it can be.
+            _firstPending = first;
+            if (!first) Prepare(game.Scene);
             _builtAtStep = first ? -1 : time.StepCount;
+            return;
+        }
+        if (_firstPending)
+        {
+            _firstPending = false;
+            Prepare(game.Scene);
             return;
         }
         // The level's bodies and shapes are made by the first physics step after it was built (a frame later, with

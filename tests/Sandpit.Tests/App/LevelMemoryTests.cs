@@ -67,8 +67,12 @@ public sealed class LevelMemoryTests : IDisposable
         _game.Start(new GameOptions { Level = level });
         Assert.Equal(balls, LevelMemory.BallsOf(_game.Scene));
         var memory = new LevelMemory();
-        memory.AfterFrame(_game.Manager);
         var physics = _game.Scene.Physics;
+        // The start-up's first frame is left alone; the room comes with the next.
+        memory.AfterFrame(_game.Manager);
+        Assert.Equal(0, physics.ContactObjects);
+        _game.Scene.Tick(0);
+        memory.AfterFrame(_game.Manager);
         Assert.Equal(PhysicsWorld.ContactsBase + PhysicsWorld.ContactsPerDisc * balls, physics.ContactObjects);
         Assert.Equal(PhysicsWorld.ConstraintsBase + PhysicsWorld.ConstraintsPerDisc * balls, physics.ConstraintCapacity);
 
