@@ -79,7 +79,8 @@ internal static class GameLink
     public static void KeepPicturesIn(string? dataFolder, Log log) => Sandpit.Content.Pictures.KeepIn(dataFolder, log);
 
     /// <summary>Paints, in the background, the menu pictures the first screen did not need.</summary>
-    public static Task PaintRestInBackground(Log log) => Sandpit.Content.Pictures.PaintRestInBackground(log);
+    /// <remarks>The game's window made every picture at its start, so it also deletes those of earlier builds.</remarks>
+    public static Task PaintRestInBackground(Log log, bool game) => Sandpit.Content.Pictures.PaintRestInBackground(log, prune: game);
 
     /// <summary>The back key: true when the game closed something, false when there was nothing left to close.</summary>
     public static bool Back(Scene scene) => GameControls.Back(scene);

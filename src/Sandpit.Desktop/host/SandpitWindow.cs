@@ -222,8 +222,9 @@ internal sealed class SandpitWindow : Microsoft.Xna.Framework.Game
         _services.Log.Message(FormattableString.Invariant($"First frame shown {_clock.Now:0} ms after the start ({_clock.Split()} ms)."));
         // What the first frame did not need starts now: the pictures no screen showed yet, and the warm-up run.
         StartupProfile.EndInBackground();
-        var painting = GameLink.PaintRestInBackground(_services.Log);
-        if (_shell.Mode == Sandpit.Editor.ShellMode.Game) GameLink.StartWarmup(_services);
+        bool game = _shell.Mode == Sandpit.Editor.ShellMode.Game;
+        var painting = GameLink.PaintRestInBackground(_services.Log, game);
+        if (game) GameLink.StartWarmup(_services);
         if (Environment.GetEnvironmentVariable(QuitAfterFirstFrameVariable) == "1")
         {
             // The pictures are kept first, so that the next start finds them all, as a player's next start does.

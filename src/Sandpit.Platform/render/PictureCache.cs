@@ -46,6 +46,36 @@ public sealed class PictureCache
 
     private int _painted;
     private int _loaded;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _used = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Deletes the kept pictures that this cache neither loaded nor wrote and that were last written longer ago than
+    /// <paramref name="olderThan"/>: those of earlier builds and of content that has changed since. Called once every
+    /// picture of the run has been asked for; the time spared keeps the files of another build running meanwhile.
+    /// Returns how many were deleted; a file that cannot be deleted is left.
+    /// </summary>
+    public int Prune(TimeSpan olderThan)
+    {
+        if (_folder == null || !Directory.Exists(_folder)) return 0;
+        int deleted = 0;
+        var before = DateTime.UtcNow - olderThan;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(_folder, "*.pic"))
+            {
+                if (_used.ContainsKey(file)) continue;
+                try
+                {
+                    if (File.GetLastWriteTimeUtc(file) >= before) continue;
+                    File.Delete(file);
+                    deleted++;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return deleted;
+    }
 
     /// <summary>
     /// The pixels of a picture of this name and size, painted from <paramref name="content"/>: from disk when a file
@@ -69,6 +99,7 @@ public sealed class PictureCache
     {
         var hash = Hash(name, width, height, content);
         string? path = _folder == null ? null : Path.Combine(_folder, FileName(name, hash));
+        if (path != null) _used.TryAdd(path, 0);
         if (path != null && TryRead(path, hash) is { } cached && (width == 0 || (cached.Width == width && cached.Height == height)))
         {
             Interlocked.Increment(ref _loaded);

@@ -45,9 +45,10 @@ public static class Pictures
 
     /// <summary>
     /// Paints every picture not painted yet, in the background on half the cores, in the order they were made (the
-    /// menus' art first, the chests last); errors go to the log, never up.
+    /// menus' art first, the chests last); errors go to the log, never up. With <paramref name="prune"/> (a run that
+    /// made every picture of the game at its start), the kept pictures of earlier builds are then deleted.
     /// </summary>
-    public static Task PaintRestInBackground(Log log) => Task.Run(() =>
+    public static Task PaintRestInBackground(Log log, bool prune = false) => Task.Run(() =>
     {
         TextureData[] waiting;
         lock (Gate) waiting = Waiting.ToArray();
@@ -61,6 +62,8 @@ public static class Pictures
             }
         });
         lock (Gate) Waiting.RemoveAll(t => t.IsPainted);
+        // Every picture of this build has now been asked for: what is left over belongs to earlier builds.
+        if (prune) Cache.Prune(TimeSpan.FromDays(1));
     });
 
     /// <summary>Pictures made but not painted yet (tests read it).</summary>

@@ -35,6 +35,34 @@ public sealed class PictureCacheTests : IDisposable
     private string[] Files() => Directory.GetFiles(_root, "*", SearchOption.AllDirectories);
 
     [Fact]
+    public void Pruning_DeletesOnlyTheOldPicturesThisRunDidNotAskFor()
+    {
+        // An earlier build's pictures, one kept long ago and one a moment ago (another build running meanwhile).
+        var earlier = new PictureCache(_data, build: [1, 2, 3]);
+        Get(earlier, "old");
+        Get(earlier, "recent");
+        var folder = earlier.Folder!;
+        var old = Directory.GetFiles(folder, "old-*").Single();
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-3));
+        // This run wrote one picture and loaded another that it wrote long ago.
+        var first = new PictureCache(_data);
+        Get(first, "loaded");
+        File.SetLastWriteTimeUtc(Directory.GetFiles(folder, "loaded-*").Single(), DateTime.UtcNow.AddDays(-3));
+        var now = new PictureCache(_data);
+        Get(now, "loaded");
+        Get(now, "painted");
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a picture");
+        File.SetLastWriteTimeUtc(Path.Combine(folder, "notes.txt"), DateTime.UtcNow.AddDays(-3));
+
+        Assert.Equal(1, now.Prune(TimeSpan.FromDays(1)));
+        Assert.False(File.Exists(old));
+        var left = Directory.GetFiles(folder).Select(Path.GetFileName).Select(f => f!.Split('-')[0]).Order().ToArray();
+        Assert.Equal(["loaded", "notes.txt", "painted", "recent"], left);
+        Assert.Equal(1, now.Loaded);
+        Assert.Equal(0, PictureCache.None.Prune(TimeSpan.Zero));
+    }
+
+    [Fact]
     public void ASecondStart_LoadsThePicture_AndPaintsNothing()
     {
         var first = Get(new PictureCache(_data));
