@@ -10,9 +10,10 @@ public sealed partial class PhysicsWorld
 {
     // What one ball can need, from the shipped levels and the piles of the physics benchmark: near pairs run to 23 a
     // ball in the first step of a level, when the balls stand packed as they were placed (the packing's slots are
-    // closer than the broad phase's margins), and to 22 a ball on a level with few balls beside long dug outlines
-    // (a base of 400 covers the outlines); touching pairs to 4 a ball, of which the solver holds the largest island's.
-    internal const int ContactsPerDisc = 24;
+    // closer than the broad phase's margins), to 31 a ball when a second heap lands on the first (1000 balls), and
+    // to 22 a ball on a level with few balls beside long dug outlines (a base of 400 covers the outlines); touching
+    // pairs to 4 a ball, of which the solver holds the largest island's. A contact is about 260 bytes.
+    internal const int ContactsPerDisc = 32;
     internal const int ContactsBase = 400;
     internal const int ConstraintsPerDisc = 4;
     internal const int ConstraintsBase = 32;
