@@ -91,6 +91,11 @@ public class ElLevelSand : BaseElLevel
                 piece.Create(cell / 2, new Vec2(1, 1), new CoveredSides(Left: i > 0, Right: i < nx - 1, Bottom: j > 0, Top: j < ny - 1));
             }
         }
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < ny; j++)
+                scs[i * ny + j].SetNeighbours(
+                    i > 0 ? scs[(i - 1) * ny + j] : null, i < nx - 1 ? scs[(i + 1) * ny + j] : null,
+                    j > 0 ? scs[i * ny + j - 1] : null, j < ny - 1 ? scs[i * ny + j + 1] : null);
     }
 
     /// <summary>How many pieces a block of these half-extents is cut into along x and along y.</summary>

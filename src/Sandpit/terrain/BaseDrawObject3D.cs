@@ -59,11 +59,8 @@ public class BaseDrawObject3D : Component
         ContoursPath = _build.ContoursPath;
     }
 
-    /// <summary>Sides of the rectangle round the origin (<see cref="WallFreeHalf"/>) along which no wall is built.</summary>
-    protected CoveredSides WallFreeSides;
-
-    /// <summary>Half-extents of the rectangle <see cref="WallFreeSides"/> names the sides of.</summary>
-    protected Vec2 WallFreeHalf;
+    /// <summary>Which walls the mesh leaves out (none when null).</summary>
+    protected IWallCover? WallCover;
 
     /// <summary>Rebuilds the mesh (and collider) from <see cref="points"/>.</summary>
     public virtual void Draw() => CreateMesh();
@@ -76,8 +73,13 @@ public class BaseDrawObject3D : Component
     {
         EnsureParts();
         if (CreatePolygonCollider2D && polygonCollider2D != null) FillColliderPaths(polygonCollider2D);
+        BuildMesh();
+    }
 
-        _build.Build(points, H, WallFreeSides, WallFreeHalf);
+    /// <summary>Rebuilds the mesh alone from <see cref="points"/> (the parts exist already), leaving the collider as it is.</summary>
+    protected void BuildMesh()
+    {
+        _build.Build(points, H, WallCover);
         _build.FillUV(Transform.Position, SizeREAL);
 
         mesh!.Clear();

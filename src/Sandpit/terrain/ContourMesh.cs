@@ -15,8 +15,7 @@ public sealed partial class ContourMesh
     public const float SmoothCorner = 135f;
 
     private readonly List<List<int>> _pathLists = new();
-    private CoveredSides _covered;
-    private Vec2 _half;
+    private IWallCover? _cover;
 
     // Meshes of shapes that were destroyed, for the shapes made next on this thread (a level change makes hundreds).
     [ThreadStatic]
@@ -52,13 +51,11 @@ public sealed partial class ContourMesh
 
     /// <summary>
     /// Rebuilds vertices, walls and front-face triangles from the outlines (normals and uv are separate steps). Walls
-    /// along the <paramref name="covered"/> sides of the rectangle of half-extents <paramref name="half"/> are left
-    /// out; their vertices stay, so the mesh keeps its bounds.
+    /// the <paramref name="cover"/> says never show are left out; their vertices stay, so the mesh keeps its bounds.
     /// </summary>
-    public void Build(List<List<Vec3>> points, float h, CoveredSides covered = default, Vec2 half = default)
+    public void Build(List<List<Vec3>> points, float h, IWallCover? cover = null)
     {
-        _covered = covered;
-        _half = half;
+        _cover = cover;
         vertices.Clear();
         triangles.Clear();
         ContoursPath.Clear();
@@ -144,10 +141,10 @@ public sealed partial class ContourMesh
         }
     }
 
-    // One wall quad, unless it lies along a side another piece covers.
+    // One wall quad, unless the cover says it never shows.
     private void Wall(int id0, int id1, int id2, int id3)
     {
-        if (_covered.Any && _covered.Covers(vertices[id0], vertices[id3], _half)) return;
+        if (_cover != null && _cover.Covers(vertices[id0], vertices[id3])) return;
         MakeMesh(id0, id1, id2, id3);
     }
 

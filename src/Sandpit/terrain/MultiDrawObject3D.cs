@@ -38,8 +38,9 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     {
         Size = _Size;
         SizeREAL = _SizeREAL;
-        WallFreeSides = covered;
-        WallFreeHalf = Expantions.Round(_Size);
+        _covered = covered;
+        _half = Expantions.Round(_Size);
+        WallCover = covered.Any ? this : null;
         ReturnContours();
         var rect = ContourPool.Rent();
         rect.Add(Expantions.Round(new Vec3(-Size.X, Size.Y, Z)));
@@ -53,7 +54,11 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     }
 
     /// <summary>Rebuilds mesh and collider.</summary>
-    public override void Draw() => CreateMesh();
+    public override void Draw()
+    {
+        _hidden.Clear();
+        CreateMesh();
+    }
 
     /// <summary>
     /// Subtracts the cut (the last contour of points) from the solid contours before it and removes the cut. True
@@ -65,7 +70,11 @@ public partial class MultiDrawObject3D : BaseDrawObject3D
     private bool ReContoursAndDraw()
     {
         bool result = ReContours();
-        if (!ContourRebuild.Shared.LeftOutlineAlone && !HoldDrawing) Draw();
+        if (!ContourRebuild.Shared.LeftOutlineAlone && !HoldDrawing)
+        {
+            Draw();
+            RecheckNeighbours();
+        }
         return result;
     }
 

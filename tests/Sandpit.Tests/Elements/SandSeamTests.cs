@@ -1,5 +1,7 @@
+using Sandpit.App;
 using Sandpit.Elements;
 using Sandpit.Platform;
+using Sandpit.Tests.Game;
 
 namespace Sandpit.Tests.Elements;
 
@@ -88,11 +90,16 @@ public class SandSeamTests
                     Vec3 p = outline[i] + origin, q = outline[(i + 1) % outline.Count] + origin;
                     bool onSeam = SeamsX().Any(x => OnLine(p.X, x) && OnLine(q.X, x)) || SeamsY().Any(y => OnLine(p.Y, y) && OnLine(q.Y, y));
                     if (onSeam) continue;
-                    // The wall's quad has both ends of the edge at the front and both at the back.
-                    bool Has(Vec3 at) => walls.Any(w => Near(w.A, at) || Near(w.B, at) || Near(w.C, at));
-                    Assert.True(Has(p) && Has(q) && Has(p + new Vec3(0, 0, piece.H)) && Has(q + new Vec3(0, 0, piece.H)), $"{cut}: no wall along {p}-{q}");
+                    Assert.True(HasWall(walls, p, q, piece.H), $"{cut}: no wall along {p}-{q}");
                 }
         }
+    }
+
+    // The wall's quad has both ends of the edge at the front and both at the back.
+    private static bool HasWall(List<(Vec3 A, Vec3 B, Vec3 C)> walls, Vec3 p, Vec3 q, float h)
+    {
+        bool Has(Vec3 at) => walls.Any(w => Near(w.A, at) || Near(w.B, at) || Near(w.C, at));
+        return Has(p) && Has(q) && Has(p + new Vec3(0, 0, h)) && Has(q + new Vec3(0, 0, h));
 
         static bool Near(Vec3 a, Vec3 b) => Vec3.Distance(a, b) <= Tolerance;
     }
@@ -132,5 +139,76 @@ public class SandSeamTests
         // And nothing else: the pieces inside show their front faces only.
         float all = walls.Sum(w => Vec3.Cross(w.B - w.A, w.C - w.A).Length() / 2);
         Assert.Equal(4 * (Size.X + Size.Y) * h, all, 3);
+    }
+
+    public static TheoryData<int> ShippedLevels => new(Enumerable.Range(1, 40));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void ShippedLevels_EverySideLeftWithoutAWall_HasTheNeighboursSandAcrossIt(int level)
+    {
+        // Markers in levels 8, 29, 36 and 39 have an edge exactly along a seam: sand on one side, a tunnel on the
+        // other. The wall there must stay.
+        using var game = new TestGame(seed: 3);
+        game.Start(new GameOptions { Level = level });
+        Assert.Null(game.Manager.LevelError);
+        foreach (var block in game.Manager.Sands) AssertNoOpenSide(block, $"level {level}");
+    }
+
+    // Cuts with an edge exactly on a seam (y = -6.6, x = 0), made after the block was drawn, as a stroke is.
+    [Theory]
+    [InlineData(-0.4f, -6.6f, 0.4f, -5.8f)]
+    [InlineData(-0.9f, -8.2f, 0f, -7.3f)]
+    [InlineData(0f, -6.6f, 0.7f, -4.9f)]
+    public void ACutEndingExactlyOnASeam_GivesTheSandAcrossItItsWall(float x0, float y0, float x1, float y1)
+    {
+        var block = Block("none");
+        block.AddContour(new Vec2(x0, y0), new Vec2(x1, y0), new Vec2(x1, y1), new Vec2(x0, y1));
+        AssertNoOpenSide(block, $"cut {x0},{y0}-{x1},{y1}");
+    }
+
+    // Every side of a piece left without a wall has the neighbour's sand right across it.
+    private static void AssertNoOpenSide(ElLevelSand block, string what)
+    {
+        var (nx, ny) = ElLevelSand.Grid(block.Size);
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < ny; j++)
+            {
+                var piece = block.scs[i * ny + j];
+                var half = Sandpit.Terrain.Expantions.Round(piece.Size);
+                var origin = piece.Transform.Position;
+                var walls = Walls(piece).ToList();
+                foreach (var outline in piece.points)
+                    for (int k = 0; k < outline.Count; k++)
+                    {
+                        Vec3 a = outline[k], b = outline[(k + 1) % outline.Count];
+                        var across = (i, j) switch
+                        {
+                            _ when i > 0 && OnLine(a.X, -half.X) && OnLine(b.X, -half.X) => (di: -1, dj: 0),
+                            _ when i < nx - 1 && OnLine(a.X, half.X) && OnLine(b.X, half.X) => (di: 1, dj: 0),
+                            _ when j > 0 && OnLine(a.Y, -half.Y) && OnLine(b.Y, -half.Y) => (di: 0, dj: -1),
+                            _ when j < ny - 1 && OnLine(a.Y, half.Y) && OnLine(b.Y, half.Y) => (di: 0, dj: 1),
+                            _ => (di: 0, dj: 0),
+                        };
+                        if (across == (0, 0) || Vec3.Distance(a, b) < 0.01f || HasWall(walls, a + origin, b + origin, piece.H)) continue;
+                        var mid = (a + b) / 2 + origin + new Vec3(across.di, across.dj, 0) * 0.001f;
+                        var neighbour = block.scs[(i + across.di) * ny + j + across.dj];
+                        var local = mid - neighbour.Transform.Position;
+                        Assert.True(neighbour.points.Any(o => Inside(o, local)),
+                            $"{what}: the side {a + origin}-{b + origin} of piece {i},{j} has no wall and no sand across it");
+                    }
+            }
+    }
+
+    // Even-odd test in x-y.
+    private static bool Inside(List<Vec3> outline, Vec3 p)
+    {
+        bool inside = false;
+        for (int i = 0, k = outline.Count - 1; i < outline.Count; k = i++)
+        {
+            Vec3 a = outline[i], b = outline[k];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
     }
 }
