@@ -41,29 +41,42 @@ public partial class MultiDrawObject3D : IWallCover
         if (other == null) return true;
         if (other.IsDestroyed || other.points.Count == 0) return false;
         var shift = Transform.Position - other.Transform.Position + CoveredSides.Outward(side) * Across;
-        foreach (float t in Samples)
-        {
-            var p = a + (b - a) * t + shift;
-            if (!other.HasSandAt(p.X, p.Y)) return false;
-        }
-        return true;
+        var p0 = a + shift;
+        var p1 = b + shift;
+        return side < 2 ? other.HasSandAlong(p0.X, p0.Y, p1.Y, alongY: true) : other.HasSandAlong(p0.Y, p0.X, p1.X, alongY: false);
     }
 
-    /// <summary>True when the point (the piece's own x–y) lies inside one of its outlines.</summary>
-    public bool HasSandAt(float x, float y)
+    /// <summary>
+    /// True when the sample points (at a quarter, half and three quarters) of the segment from <paramref name="from"/>
+    /// to <paramref name="to"/> on the line <paramref name="line"/> all lie inside this piece's outlines (its own
+    /// coordinates): the segment runs along y at x = line when <paramref name="alongY"/>, else along x at y = line.
+    /// One pass over the outlines: the three points share the line, so each edge is tested against it once.
+    /// </summary>
+    public bool HasSandAlong(float line, float from, float to, bool alongY)
     {
+        float s0 = from + (to - from) * Samples[0], s1 = from + (to - from) * Samples[1], s2 = from + (to - from) * Samples[2];
+        bool in0 = false, in1 = false, in2 = false;
         foreach (var outline in points)
         {
-            bool inside = false;
+            bool c0 = false, c1 = false, c2 = false;
             int n = outline.Count;
             for (int i = 0, k = n - 1; i < n; k = i++)
             {
                 Vec3 p = outline[i], q = outline[k];
-                if ((p.Y > y) != (q.Y > y) && x < (q.X - p.X) * (y - p.Y) / (q.Y - p.Y) + p.X) inside = !inside;
+                // Across the line, then where the edge crosses it, along the line; a ray from each point to +along.
+                float pu = alongY ? p.X : p.Y, qu = alongY ? q.X : q.Y;
+                if ((pu > line) == (qu > line)) continue;
+                float pv = alongY ? p.Y : p.X, qv = alongY ? q.Y : q.X;
+                float cross = (qv - pv) * (line - pu) / (qu - pu) + pv;
+                if (s0 < cross) c0 = !c0;
+                if (s1 < cross) c1 = !c1;
+                if (s2 < cross) c2 = !c2;
             }
-            if (inside) return true;
+            in0 |= c0;
+            in1 |= c1;
+            in2 |= c2;
         }
-        return false;
+        return in0 && in1 && in2;
     }
 
     // After this piece was re-cut: a neighbour whose wall-less side now faces a tunnel here gets its walls back.
