@@ -16,6 +16,8 @@ public sealed partial class ContourMesh
 
     private readonly List<List<int>> _pathLists = new();
     private IWallCover? _cover;
+    private CoveredSides _sides;
+    private Vec2 _half;
 
     // Meshes of shapes that were destroyed, for the shapes made next on this thread (a level change makes hundreds).
     [ThreadStatic]
@@ -56,6 +58,8 @@ public sealed partial class ContourMesh
     public void Build(List<List<Vec3>> points, float h, IWallCover? cover = null)
     {
         _cover = cover;
+        _sides = cover?.Sides ?? CoveredSides.None;
+        _half = cover?.Half ?? default;
         vertices.Clear();
         triangles.Clear();
         ContoursPath.Clear();
@@ -144,7 +148,12 @@ public sealed partial class ContourMesh
     // One wall quad, unless the cover says it never shows.
     private void Wall(int id0, int id1, int id2, int id3)
     {
-        if (_cover != null && _cover.Covers(vertices[id0], vertices[id3])) return;
+        if (_sides.Any)
+        {
+            Vec3 a = vertices[id0], b = vertices[id3];
+            int side = _sides.SideOf(a, b, _half);
+            if (side >= 0 && _cover!.Covers(a, b, side)) return;
+        }
         MakeMesh(id0, id1, id2, id3);
     }
 

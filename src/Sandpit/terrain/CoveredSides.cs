@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandpit.Terrain;
 
 /// <summary>
@@ -18,16 +20,18 @@ public readonly record struct CoveredSides(bool Left, bool Right, bool Bottom, b
     /// side's line of the rectangle of half-extents <paramref name="half"/> round the origin, as outline points
     /// snapped there do.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int SideOf(Vec3 a, Vec3 b, Vec2 half)
     {
-        const float tolerance = 1e-4f;
-        static bool On(float u, float v, float line) => MathF.Abs(u - line) <= tolerance && MathF.Abs(v - line) <= tolerance;
         if (Left && On(a.X, b.X, -half.X)) return 0;
         if (Right && On(a.X, b.X, half.X)) return 1;
         if (Bottom && On(a.Y, b.Y, -half.Y)) return 2;
         if (Top && On(a.Y, b.Y, half.Y)) return 3;
         return -1;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool On(float u, float v, float line) => MathF.Abs(u - line) <= 1e-4f && MathF.Abs(v - line) <= 1e-4f;
 
     /// <summary>The way out of the rectangle through a side.</summary>
     public static Vec3 Outward(int side) => side switch { 0 => new(-1, 0, 0), 1 => new(1, 0, 0), 2 => new(0, -1, 0), _ => new(0, 1, 0) };
@@ -39,6 +43,12 @@ public readonly record struct CoveredSides(bool Left, bool Right, bool Bottom, b
 /// <summary>Tells the mesh builder which walls to leave out.</summary>
 public interface IWallCover
 {
-    /// <summary>True when the wall along the outline edge a–b (the piece's own coordinates) would never show.</summary>
-    bool Covers(Vec3 a, Vec3 b);
+    /// <summary>The sides of the rectangle round the origin that may have walls left out.</summary>
+    CoveredSides Sides { get; }
+
+    /// <summary>The rectangle's half-extents.</summary>
+    Vec2 Half { get; }
+
+    /// <summary>True when the wall along the outline edge a–b (the piece's own coordinates), which runs along the side, would never show.</summary>
+    bool Covers(Vec3 a, Vec3 b, int side);
 }

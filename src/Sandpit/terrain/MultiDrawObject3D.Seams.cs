@@ -26,10 +26,13 @@ public partial class MultiDrawObject3D : IWallCover
         _neighbours[3] = top;
     }
 
-    bool IWallCover.Covers(Vec3 a, Vec3 b)
+    CoveredSides IWallCover.Sides => _covered;
+
+    Vec2 IWallCover.Half => _half;
+
+    bool IWallCover.Covers(Vec3 a, Vec3 b, int side)
     {
-        int side = _covered.SideOf(a, b, _half);
-        if (side < 0 || !NeighbourHasSandAcross(a, b, side)) return false;
+        if (!NeighbourHasSandAcross(a, b, side)) return false;
         _hidden.Add((a, b, side));
         return true;
     }
