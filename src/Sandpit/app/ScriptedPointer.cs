@@ -1,3 +1,4 @@
+using Sandpit.Game;
 using Sandpit.Platform;
 
 namespace Sandpit.App;
@@ -26,6 +27,14 @@ public sealed class ScriptedPointer
         var input = scene.Input;
         // Two strokes back to back still lift the finger for one frame between them.
         bool held = stroke != null && !(input.PointerHeld && _last != null && stroke != _last);
+        // A player does not aim at a point of the board while the view glides over it: the press that ends the
+        // glide lands where the point stands in the view at rest, so the glide ends first and the press comes in the
+        // next frame (else the first point, placed through the gliding camera, digs a line across the board).
+        if (held && !input.PointerHeld && moveCam.instance is { IsGliding: true } cam)
+        {
+            cam.StopGlide();
+            held = false;
+        }
         if (held)
         {
             var camera = scene.MainCamera();

@@ -1,3 +1,4 @@
+using Sandpit.App;
 using Sandpit.Game;
 using Sandpit.Levels;
 using Sandpit.Platform;
@@ -152,6 +153,34 @@ public class ViewLookTests
         game.Scene.Tick(SceneTime.FixedStep);
         Assert.False(Cam.IsGliding);
         Assert.Equal(Start, CameraY);
+    }
+
+    [Fact]
+    public void AScriptedStroke_StartedDuringTheGlide_DigsOnlyItsOwnPath()
+    {
+        // The sand fills the start view; the glide is under way when the stroke begins.
+        using var game = new TestGame(new Dictionary<int, string>
+        {
+            [1] = TestGame.Level(6, 30, new ElLevelSand_XML { Position = new Vec2(0, -5), Point1 = new Vec2(2.5f, 3) }),
+        });
+        var scene = game.Start(viewAtRest: false);
+        var pointer = new ScriptedPointer(new StrokeScript
+        {
+            Strokes = new[] { new Stroke { Start = 0.4f, Speed = 3, Path = new[] { new Vec2(-0.5f, -6), new Vec2(0.5f, -6) } } },
+        });
+        float before = SandArea(game.Manager);
+        for (int i = 0; i < 60; i++)
+        {
+            float t = i * SceneTime.FixedStep;
+            if (MathF.Abs(t - 0.4f) < SceneTime.FixedStep / 2) Assert.True(Cam.IsGliding);
+            pointer.Apply(scene, t);
+            scene.Tick(SceneTime.FixedStep);
+        }
+
+        // The stroke's own capsule (the press comes a few frames late, once the view is at rest), and no line
+        // across the board from where its first point stood in the gliding view.
+        float dug = before - SandArea(game.Manager);
+        Assert.InRange(dug, MathF.PI * 0.25f + 0.8f, MathF.PI * 0.25f + 1.05f);
     }
 
     private static float SandArea(GameManager gm)
