@@ -89,6 +89,12 @@ internal static class PhysicsBenchmark
             Console.WriteLine($"raw_step_ms_max {result.RawMax:F2}");
             Console.WriteLine($"ratio_to_raw {result.TotalMs / Math.Max(result.RawTotalMs, 1e-9):F2}");
             Console.WriteLine($"ratio_to_raw_p99 {result.P99 / Math.Max(result.RawP99, 1e-9):F2}");
+            // The game's world stepping with no other world between its steps: what a player's machine runs.
+            var solo = alone.OrderBy(r => r.RealtimeFactor).ElementAt(runs / 2);
+            Console.WriteLine($"alone_realtime_factor {solo.RealtimeFactor:F1}");
+            Console.WriteLine($"alone_step_ms_p50 {solo.P50:F2}");
+            Console.WriteLine($"alone_step_ms_p99 {solo.P99:F2}");
+            Console.WriteLine($"alone_step_ms_max {solo.Max:F2}");
             if (coldLine != null)
             {
                 Console.WriteLine($"cold_realtime_factor {coldLine.Value.Factor:F1}");
